@@ -1,0 +1,365 @@
+using System.Collections;
+using System.Numerics;
+
+namespace Bubblet.Engine;
+
+/// <summary>
+/// Position, rotation and scale relative to the parent. Axes follow the game's convention:
+/// +X right, +Y up, +Z forward (left-handed), angles in degrees, Euler order Z, X, Y.
+/// </summary>
+public class Transform : Component, IEnumerable<Transform>
+{
+    private readonly List<Transform> m_Children = new();
+    private Vector3 m_LocalPosition;
+    private Quaternion m_LocalRotation = Quaternion.Identity;
+    private Vector3 m_LocalScale = Vector3.One;
+    private Transform? m_Parent;
+    private Matrix4x4 m_LocalToWorld = Matrix4x4.Identity;
+    private bool m_WorldDirty = true;
+
+    /// <summary>Grows on every change of this transform or an ancestor; lets caches know when to refresh.</summary>
+    public int Version { get; private set; }
+
+    public Transform? parent
+    {
+        get => m_Parent;
+        set => SetParent(value, true);
+    }
+
+    public Transform root
+    {
+        get
+        {
+            var t = this;
+            while (t.m_Parent != null)
+            {
+                t = t.m_Parent;
+            }
+
+            return t;
+        }
+    }
+
+    public int childCount => m_Children.Count;
+
+    public Vector3 localPosition
+    {
+        get => m_LocalPosition;
+        set
+        {
+            m_LocalPosition = value;
+            MarkDirty();
+        }
+    }
+
+    public Quaternion localRotation
+    {
+        get => m_LocalRotation;
+        set
+        {
+            m_LocalRotation = Quaternion.Normalize(value);
+            MarkDirty();
+        }
+    }
+
+    public Vector3 localScale
+    {
+        get => m_LocalScale;
+        set
+        {
+            m_LocalScale = value;
+            MarkDirty();
+        }
+    }
+
+    public Vector3 localEulerAngles
+    {
+        get => Rotations.ToEuler(m_LocalRotation);
+        set => localRotation = Rotations.Euler(value);
+    }
+
+    public Matrix4x4 localToWorldMatrix
+    {
+        get
+        {
+            if (m_WorldDirty)
+            {
+                var local = Matrix4x4.CreateScale(m_LocalScale) * Matrix4x4.CreateFromQuaternion(m_LocalRotation) * Matrix4x4.CreateTranslation(m_LocalPosition);
+                m_LocalToWorld = m_Parent == null ? local : local * m_Parent.localToWorldMatrix;
+                m_WorldDirty = false;
+            }
+
+            return m_LocalToWorld;
+        }
+    }
+
+    public Matrix4x4 worldToLocalMatrix => Matrix4x4.Invert(localToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
+
+    public Vector3 position
+    {
+        get => m_Parent == null ? m_LocalPosition : Vector3.Transform(m_LocalPosition, m_Parent.localToWorldMatrix);
+        set => localPosition = m_Parent == null ? value : m_Parent.InverseTransformPoint(value);
+    }
+
+    public Quaternion rotation
+    {
+        get => m_Parent == null ? m_LocalRotation : m_Parent.rotation * m_LocalRotation;
+        set => localRotation = m_Parent == null ? value : Quaternion.Inverse(m_Parent.rotation) * value;
+    }
+
+    public Vector3 eulerAngles
+    {
+        get => Rotations.ToEuler(rotation);
+        set => rotation = Rotations.Euler(value);
+    }
+
+    /// <summary>The scale in world space, ignoring skew from rotated, non-uniform parents.</summary>
+    public Vector3 lossyScale => m_Parent == null ? m_LocalScale : m_Parent.lossyScale * m_LocalScale;
+
+    public Vector3 forward
+    {
+        get => Vector3.Transform(Vector3.UnitZ, rotation);
+        set => rotation = Rotations.LookRotation(value, Vector3.UnitY);
+    }
+
+    public Vector3 up
+    {
+        get => Vector3.Transform(Vector3.UnitY, rotation);
+        set => rotation = Rotations.FromToRotation(Vector3.UnitY, value);
+    }
+
+    public Vector3 right
+    {
+        get => Vector3.Transform(Vector3.UnitX, rotation);
+        set => rotation = Rotations.FromToRotation(Vector3.UnitX, value);
+    }
+
+    public Transform GetChild(int index) => m_Children[index];
+
+    public int GetSiblingIndex() => m_Parent == null ? gameObject.scene.IndexOfRoot(gameObject) : m_Parent.m_Children.IndexOf(this);
+
+    public void SetSiblingIndex(int index)
+    {
+        if (m_Parent == null)
+        {
+            gameObject.scene.MoveRoot(gameObject, index);
+            return;
+        }
+
+        var list = m_Parent.m_Children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t != null; t = t.m_Parent)
+        {
+            if (t == other)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Finds a descendant by a name or a path of names ("Panel/Button").</summary>
+    public Transform? Find(string path)
+    {
+        var current = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var child in current.m_Children)
+            {
+                if (child.gameObject.name == part)
+                {
+                    next = child;
+                    break;
+                }
+            }
+
+            if (next == null)
+            {
+                return null;
+            }
+
+            current = next;
+        }
+
+        return current;
+    }
+
+    /// <summary>Finds the first descendant (depth first) with the given name.</summary>
+    public Transform? FindDeep(string childName)
+    {
+        foreach (var child in m_Children)
+        {
+            if (child.gameObject.name == childName)
+            {
+                return child;
+            }
+
+            var found = child.FindDeep(childName);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public void SetParent(Transform? newParent, bool worldPositionStays = true)
+    {
+        if (newParent == m_Parent)
+        {
+            return;
+        }
+
+        if (newParent != null && newParent.IsChildOf(this))
+        {
+            throw new InvalidOperationException($"Cannot parent {gameObject.name} under its own descendant {newParent.gameObject.name}.");
+        }
+
+        var worldPosition = position;
+        var worldRotation = rotation;
+        var worldScale = lossyScale;
+
+        if (m_Parent != null)
+        {
+            m_Parent.m_Children.Remove(this);
+        }
+        else
+        {
+            gameObject.scene.RemoveRoot(gameObject);
+        }
+
+        m_Parent = newParent;
+        if (newParent != null)
+        {
+            newParent.m_Children.Add(this);
+            if (newParent.gameObject.scene != gameObject.scene)
+            {
+                MoveToScene(newParent.gameObject.scene);
+            }
+        }
+        else
+        {
+            gameObject.scene.AddRoot(gameObject);
+        }
+
+        if (worldPositionStays)
+        {
+            position = worldPosition;
+            rotation = worldRotation;
+            var parentScale = newParent?.lossyScale ?? Vector3.One;
+            localScale = new Vector3(
+                parentScale.X == 0 ? 0 : worldScale.X / parentScale.X,
+                parentScale.Y == 0 ? 0 : worldScale.Y / parentScale.Y,
+                parentScale.Z == 0 ? 0 : worldScale.Z / parentScale.Z);
+        }
+
+        MarkDirty();
+        OnParentChanged();
+        gameObject.RefreshActiveFromParent();
+    }
+
+    public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
+    {
+        rotation = worldRotation;
+        position = worldPosition;
+    }
+
+    public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, localToWorldMatrix);
+
+    public Vector3 InverseTransformPoint(Vector3 point) => Vector3.Transform(point, worldToLocalMatrix);
+
+    /// <summary>Rotates a direction into world space (scale ignored).</summary>
+    public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, rotation);
+
+    public Vector3 InverseTransformDirection(Vector3 direction) => Vector3.Transform(direction, Quaternion.Inverse(rotation));
+
+    /// <summary>Transforms a vector by rotation and scale, not position.</summary>
+    public Vector3 TransformVector(Vector3 vector) => Vector3.TransformNormal(vector, localToWorldMatrix);
+
+    public void Translate(Vector3 translation, bool relativeToSelf = true) =>
+        position += relativeToSelf ? TransformDirection(translation) : translation;
+
+    /// <summary>Rotates by Euler angles in degrees, about the object's own axes by default.</summary>
+    public void Rotate(Vector3 eulers, bool relativeToSelf = true)
+    {
+        var delta = Rotations.Euler(eulers);
+        if (relativeToSelf)
+        {
+            localRotation = m_LocalRotation * delta;
+        }
+        else
+        {
+            rotation = delta * rotation;
+        }
+    }
+
+    public void RotateAround(Vector3 point, Vector3 axis, float angle)
+    {
+        var q = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle * Mathf.DEG_2_RAD);
+        position = point + Vector3.Transform(position - point, q);
+        rotation = q * rotation;
+    }
+
+    public void LookAt(Vector3 worldPosition) => LookAt(worldPosition, Vector3.UnitY);
+
+    public void LookAt(Vector3 worldPosition, Vector3 worldUp)
+    {
+        var direction = worldPosition - position;
+        if (direction.LengthSquared() > 1e-12f)
+        {
+            rotation = Rotations.LookRotation(direction, worldUp);
+        }
+    }
+
+    public void DetachChildren()
+    {
+        for (var i = m_Children.Count - 1; i >= 0; i--)
+        {
+            m_Children[i].SetParent(null, true);
+        }
+    }
+
+    public IEnumerator<Transform> GetEnumerator() => m_Children.GetEnumerator();
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    /// <summary>Lets derived transforms (UI rectangles) react to a new parent.</summary>
+    protected virtual void OnParentChanged()
+    {
+    }
+
+    internal void RemoveChildOnDestroy(Transform child) => m_Children.Remove(child);
+
+    internal void ClearParentOnDestroy() => m_Parent = null;
+
+    private void MoveToScene(Scene scene)
+    {
+        gameObject.scene = scene;
+        foreach (var child in m_Children)
+        {
+            child.MoveToScene(scene);
+        }
+    }
+
+    private void MarkDirty()
+    {
+        m_WorldDirty = true;
+        Version++;
+        for (var i = 0; i < m_Children.Count; i++)
+        {
+            m_Children[i].MarkDirty();
+        }
+    }
+}

@@ -3,7 +3,7 @@ using Bubblet.Engine;
 namespace Bubblet;
 
 /// <summary>The save-data version and the key prefix it decides.</summary>
-public partial class SharedServices
+public sealed partial class SharedServices
 {
     public const string CURRENT_VERSION_KEY = "UserProgresVersion";
     public const string NEW_VERSION = "BUBBLET_1_3_34";

@@ -1,0 +1,6 @@
+namespace Bubblet;
+
+public interface IInitalizable
+{
+    void Init();
+}

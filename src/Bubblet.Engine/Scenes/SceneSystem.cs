@@ -73,6 +73,12 @@ public sealed class SceneSystem
 
         var index = m_PendingLoad;
         m_PendingLoad = -1;
+        Load(index);
+    }
+
+    // Kept apart from the check above: its closure would otherwise be allocated every frame.
+    private void Load(int index)
+    {
         var name = Registry.NameOf(index);
         var old = ActiveScene;
         var roots = old.GetRootGameObjects();

@@ -1,0 +1,413 @@
+using System.Data.Common;
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Bubblet.Engine;
+
+/// <summary>
+/// The real stored-preference store: one SQLite table in WAL mode. Everything is read into
+/// memory at open, so reads never touch SQL; writes wait in memory until <see cref="Save"/>
+/// commits the changed keys in one transaction. A damaged file is moved aside and the game
+/// goes on with an empty store; a failed save is logged and retried by the next one.
+/// </summary>
+public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
+{
+    private const string LOG_PREFIX = "SqlitePrefsStore: ";
+
+    // SQLite result codes that mean "someone else has the file", not "the file is bad".
+    private const int SQLITE_BUSY = 5;
+    private const int SQLITE_LOCKED = 6;
+
+    private const string CREATE_TABLE_SQL =
+        "CREATE TABLE IF NOT EXISTS prefs (" +
+        "key TEXT PRIMARY KEY NOT NULL, " +
+        "kind INTEGER NOT NULL, " +
+        "int_value INTEGER, " +
+        "float_value REAL, " +
+        "string_value TEXT)";
+
+    private const string SELECT_ALL_SQL = "SELECT key, kind, int_value, float_value, string_value FROM prefs";
+
+    private const string UPSERT_SQL =
+        "INSERT OR REPLACE INTO prefs (key, kind, int_value, float_value, string_value) " +
+        "VALUES ($key, $kind, $int, $float, $string)";
+
+    private const string DELETE_SQL = "DELETE FROM prefs WHERE key = $key";
+    private const string DELETE_ALL_SQL = "DELETE FROM prefs";
+
+    private readonly object m_Lock = new();
+    private readonly PrefsMap m_Live = new();
+
+    // Keys changed since the last good save; null marks a delete.
+    private readonly Dictionary<string, PrefValue?> m_Pending = new(StringComparer.Ordinal);
+    private bool m_DeleteAllPending;
+    private SqliteConnection? m_Connection;
+
+    public SqlitePrefsStore(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        FilePath = Path.GetFullPath(path);
+        OpenOrRecover();
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>Where a damaged file was moved at open, or null when the file was fine.</summary>
+    public string? MovedAsidePath { get; private set; }
+
+    /// <summary>True while some write has not reached the disk.</summary>
+    public bool HasPendingChanges
+    {
+        get
+        {
+            lock (m_Lock)
+            {
+                return m_DeleteAllPending || m_Pending.Count > 0;
+            }
+        }
+    }
+
+    // Tests reach the open connection to provoke disk errors.
+    internal SqliteConnection? Connection => m_Connection;
+
+    public bool HasKey(string key)
+    {
+        lock (m_Lock)
+        {
+            return m_Live.Contains(key);
+        }
+    }
+
+    public void DeleteKey(string key)
+    {
+        lock (m_Lock)
+        {
+            if (m_Live.Remove(key))
+            {
+                m_Pending[key] = null;
+            }
+        }
+    }
+
+    public void DeleteAll()
+    {
+        lock (m_Lock)
+        {
+            if (m_Live.Count == 0 && m_Pending.Count == 0)
+            {
+                return;
+            }
+
+            m_Live.Clear();
+            m_Pending.Clear();
+            m_DeleteAllPending = true;
+        }
+    }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        lock (m_Lock)
+        {
+            return m_Live.GetInt(key, defaultValue);
+        }
+    }
+
+    public void SetInt(string key, int value) => Set(key, PrefValue.OfInt(value));
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        lock (m_Lock)
+        {
+            return m_Live.GetFloat(key, defaultValue);
+        }
+    }
+
+    public void SetFloat(string key, float value) => Set(key, PrefValue.OfFloat(value));
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        lock (m_Lock)
+        {
+            return m_Live.GetString(key, defaultValue);
+        }
+    }
+
+    public void SetString(string key, string value) => Set(key, PrefValue.OfString(value ?? string.Empty));
+
+    public void Save()
+    {
+        lock (m_Lock)
+        {
+            if (!m_DeleteAllPending && m_Pending.Count == 0)
+            {
+                return;
+            }
+
+            if (m_Connection == null)
+            {
+                Debug.LogError($"{LOG_PREFIX}no database open at {FilePath}; {m_Pending.Count} changes kept in memory only");
+                return;
+            }
+
+            try
+            {
+                Commit(m_Connection);
+                m_Pending.Clear();
+                m_DeleteAllPending = false;
+            }
+            catch (Exception e) when (e is DbException or InvalidOperationException)
+            {
+                // Everything stays pending: the next Save tries again with the same changes.
+                Debug.LogError($"{LOG_PREFIX}save to {FilePath} failed, {m_Pending.Count} changes kept for the next save: {e.Message}");
+            }
+        }
+    }
+
+    /// <summary>Closes the database. Unsaved writes are dropped, as they would be by a crash.</summary>
+    public void Dispose()
+    {
+        lock (m_Lock)
+        {
+            m_Connection?.Dispose();
+            m_Connection = null;
+        }
+    }
+
+    private void Set(string key, PrefValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (m_Lock)
+        {
+            if (m_Live.Set(key, value))
+            {
+                m_Pending[key] = value;
+            }
+        }
+    }
+
+    private void Commit(SqliteConnection connection)
+    {
+        using var transaction = connection.BeginTransaction();
+        if (m_DeleteAllPending)
+        {
+            using var clear = connection.CreateCommand();
+            clear.Transaction = transaction;
+            clear.CommandText = DELETE_ALL_SQL;
+            clear.ExecuteNonQuery();
+        }
+
+        using var upsert = connection.CreateCommand();
+        upsert.Transaction = transaction;
+        upsert.CommandText = UPSERT_SQL;
+        var key = upsert.Parameters.Add("$key", SqliteType.Text);
+        var kind = upsert.Parameters.Add("$kind", SqliteType.Integer);
+        var intValue = upsert.Parameters.Add("$int", SqliteType.Integer);
+        var floatValue = upsert.Parameters.Add("$float", SqliteType.Real);
+        var stringValue = upsert.Parameters.Add("$string", SqliteType.Text);
+
+        using var delete = connection.CreateCommand();
+        delete.Transaction = transaction;
+        delete.CommandText = DELETE_SQL;
+        var deleteKey = delete.Parameters.Add("$key", SqliteType.Text);
+
+        foreach (var (name, change) in m_Pending)
+        {
+            if (change is not { } value)
+            {
+                deleteKey.Value = name;
+                delete.ExecuteNonQuery();
+                continue;
+            }
+
+            key.Value = name;
+            kind.Value = (int)value.Kind;
+            intValue.Value = value.Kind == PrefKind.Int ? value.Int : DBNull.Value;
+
+            // SQLite has no NaN: it is kept as NULL and read back as NaN.
+            floatValue.Value = value.Kind == PrefKind.Float && !float.IsNaN(value.Float) ? (double)value.Float : DBNull.Value;
+            stringValue.Value = value.Kind == PrefKind.String ? value.Text : DBNull.Value;
+            upsert.ExecuteNonQuery();
+        }
+
+        transaction.Commit();
+    }
+
+    private void OpenOrRecover()
+    {
+        try
+        {
+            m_Connection = Open();
+            return;
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is SQLITE_BUSY or SQLITE_LOCKED)
+        {
+            // Another process holds the file: its data is fine, so leave it where it is.
+            Debug.LogError($"{LOG_PREFIX}{FilePath} is in use ({e.Message}); running without saving");
+            return;
+        }
+        catch (Exception e) when (IsOpenFailure(e))
+        {
+            Recover(e.Message);
+        }
+    }
+
+    private void Recover(string reason)
+    {
+        m_Live.Clear();
+        SqliteConnection.ClearAllPools();
+        try
+        {
+            MovedAsidePath = MoveAside();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"{LOG_PREFIX}damaged preference database {FilePath} ({reason}) could not be moved aside ({e.Message}); running without saving");
+            return;
+        }
+
+        var moved = MovedAsidePath != null ? "moved aside to " + MovedAsidePath : "no file to move aside";
+        try
+        {
+            m_Connection = Open();
+            Debug.LogError($"{LOG_PREFIX}damaged preference database {FilePath} ({reason}); {moved}, starting with an empty store");
+        }
+        catch (Exception e) when (IsOpenFailure(e))
+        {
+            Debug.LogError($"{LOG_PREFIX}damaged preference database {FilePath} ({reason}); {moved}, a fresh one could not be opened ({e.Message}); running without saving");
+        }
+    }
+
+    private static bool IsOpenFailure(Exception e) =>
+        e is DbException or InvalidDataException or IOException or UnauthorizedAccessException;
+
+    private SqliteConnection Open()
+    {
+        var directory = Path.GetDirectoryName(FilePath);
+        if (!string.IsNullOrEmpty(directory))
+        {
+            Directory.CreateDirectory(directory);
+        }
+
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = FilePath,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+
+            // One connection lives as long as the store; a pooled one would keep the file open after Dispose.
+            Pooling = false,
+
+            // A stuck lock must not freeze the game for the default half minute.
+            DefaultTimeout = 5,
+        };
+
+        var connection = new SqliteConnection(builder.ToString());
+        try
+        {
+            connection.Open();
+            Execute(connection, "PRAGMA journal_mode=WAL");
+
+            // Not kept in the file: every open sets it again.
+            Execute(connection, "PRAGMA synchronous=FULL");
+            var check = Convert.ToString(Scalar(connection, "PRAGMA quick_check"), CultureInfo.InvariantCulture);
+            if (!string.Equals(check, "ok", StringComparison.Ordinal))
+            {
+                throw new InvalidDataException($"quick_check: {check}");
+            }
+
+            Execute(connection, CREATE_TABLE_SQL);
+            Load(connection);
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    private void Load(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = SELECT_ALL_SQL;
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            if (TryReadRow(reader, out var key, out var value))
+            {
+                m_Live.Set(key, value);
+            }
+        }
+    }
+
+    // Rows this code never writes (unknown kind, missing value) are skipped rather than guessed at.
+    private static bool TryReadRow(SqliteDataReader reader, out string key, out PrefValue value)
+    {
+        key = string.Empty;
+        value = default;
+        if (reader.IsDBNull(0) || reader.IsDBNull(1))
+        {
+            return false;
+        }
+
+        key = reader.GetString(0);
+
+        switch ((PrefKind)reader.GetInt64(1))
+        {
+            case PrefKind.Int when !reader.IsDBNull(2):
+                var number = reader.GetInt64(2);
+                if (number is < int.MinValue or > int.MaxValue)
+                {
+                    return false;
+                }
+
+                value = PrefValue.OfInt((int)number);
+                return true;
+            case PrefKind.Float:
+                value = PrefValue.OfFloat(reader.IsDBNull(3) ? float.NaN : (float)reader.GetDouble(3));
+                return true;
+            case PrefKind.String when !reader.IsDBNull(4):
+                value = PrefValue.OfString(reader.GetString(4));
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private string? MoveAside()
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
+        var baseName = $"{FilePath}.corrupt-{stamp}";
+        var target = baseName;
+        for (var i = 1; File.Exists(target) || File.Exists(target + "-wal") || File.Exists(target + "-shm"); i++)
+        {
+            target = $"{baseName}-{i}";
+        }
+
+        // The side files keep SQLite's own suffixes so the moved set can still be opened and looked at.
+        var movedAny = false;
+        foreach (var suffix in new[] { string.Empty, "-wal", "-shm" })
+        {
+            if (File.Exists(FilePath + suffix))
+            {
+                File.Move(FilePath + suffix, target + suffix);
+                movedAny = true;
+            }
+        }
+
+        return movedAny ? target : null;
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    private static object? Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+}

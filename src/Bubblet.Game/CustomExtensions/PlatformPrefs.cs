@@ -1,0 +1,161 @@
+using Bubblet.Engine;
+
+namespace Bubblet.Prefs;
+
+/// <summary>
+/// The one door to the stored preferences. Every key gets the save-data prefix, read again on
+/// each call so a version change moves all later reads and writes at once. Booleans and
+/// string arrays are encoded on top of the three native kinds. Nothing is flushed until
+/// <see cref="Save"/>.
+/// </summary>
+public static class PlatformPrefs
+{
+    private const byte STRING_ARRAY_TAG = 3;
+    private const int MAX_ELEMENT_LENGTH = 255;
+    private const char HEADER_END = '|';
+
+    // A Base64 header is at least 4 characters, so "|" can stand no earlier than index 4.
+    private const int MIN_HEADER_END_INDEX = 4;
+
+    public static string ConvertKey(string key) => SharedServices.PRODUCT_ID + key;
+
+    public static bool HasKey(string key) => PlayerPrefs.HasKey(ConvertKey(key));
+
+    public static void DeleteKey(string key)
+    {
+        var stored = ConvertKey(key);
+        if (PlayerPrefs.HasKey(stored))
+        {
+            PlayerPrefs.DeleteKey(stored);
+        }
+    }
+
+    public static int GetInt(string key) => PlayerPrefs.GetInt(ConvertKey(key));
+
+    public static int GetInt(string key, int defaultValue) => PlayerPrefs.GetInt(ConvertKey(key), defaultValue);
+
+    public static void SetInt(string key, int value) => PlayerPrefs.SetInt(ConvertKey(key), value);
+
+    public static float GetFloat(string key) => PlayerPrefs.GetFloat(ConvertKey(key));
+
+    public static float GetFloat(string key, float defaultValue) => PlayerPrefs.GetFloat(ConvertKey(key), defaultValue);
+
+    public static void SetFloat(string key, float value) => PlayerPrefs.SetFloat(ConvertKey(key), value);
+
+    public static string GetString(string key) => PlayerPrefs.GetString(ConvertKey(key));
+
+    public static string GetString(string key, string defaultValue) => PlayerPrefs.GetString(ConvertKey(key), defaultValue);
+
+    public static void SetString(string key, string value) => PlayerPrefs.SetString(ConvertKey(key), value);
+
+    /// <summary>True only for a stored 1; anything else, or nothing, is false.</summary>
+    public static bool GetBool(string key) => GetInt(key) == 1;
+
+    /// <summary>The default only matters when the key is missing; a stored 2 is still false.</summary>
+    public static bool GetBool(string key, bool defaultValue) => GetInt(key, defaultValue ? 1 : 0) == 1;
+
+    public static void SetBool(string key, bool value) => SetInt(key, value ? 1 : 0);
+
+    /// <summary>The stored array; empty when missing or damaged (damage is logged with the key).</summary>
+    public static string[] GetStringArray(string key)
+    {
+        var stored = ConvertKey(key);
+        if (!PlayerPrefs.HasKey(stored))
+        {
+            return [];
+        }
+
+        var text = PlayerPrefs.GetString(stored);
+        var headerEnd = text.IndexOf(HEADER_END, StringComparison.Ordinal);
+        if (headerEnd < MIN_HEADER_END_INDEX)
+        {
+            return Corrupt(key);
+        }
+
+        var header = new byte[headerEnd];
+        if (!Convert.TryFromBase64Chars(text.AsSpan(0, headerEnd), header, out var headerLength))
+        {
+            return Corrupt(key);
+        }
+
+        if (headerLength == 0 || header[0] != STRING_ARRAY_TAG)
+        {
+            Debug.LogError(key + " is not a string array");
+            return [];
+        }
+
+        var result = new string[headerLength - 1];
+        var position = headerEnd + 1;
+        for (var i = 0; i < result.Length; i++)
+        {
+            int length = header[i + 1];
+            if (position + length > text.Length)
+            {
+                return Corrupt(key);
+            }
+
+            result[i] = text.Substring(position, length);
+            position += length;
+        }
+
+        return result;
+    }
+
+    /// <summary>As <see cref="GetStringArray(string)"/> when the key exists; otherwise <paramref name="defaultSize"/> copies of the default.</summary>
+    public static string[] GetStringArray(string key, string defaultValue, int defaultSize)
+    {
+        if (HasKey(key))
+        {
+            return GetStringArray(key);
+        }
+
+        var result = new string[Math.Max(0, defaultSize)];
+        Array.Fill(result, defaultValue);
+        return result;
+    }
+
+    /// <summary>Stores the array; refuses (false, nothing written) a null element or one over 255 UTF-16 units.</summary>
+    public static bool SetStringArray(string key, string?[] stringArray)
+    {
+        ArgumentNullException.ThrowIfNull(stringArray);
+        var header = new byte[stringArray.Length + 1];
+        header[0] = STRING_ARRAY_TAG;
+        var totalLength = 0;
+        for (var i = 0; i < stringArray.Length; i++)
+        {
+            var element = stringArray[i];
+            if (element == null)
+            {
+                Debug.LogError("Can't save null entries in the string array when setting " + key);
+                return false;
+            }
+
+            if (element.Length > MAX_ELEMENT_LENGTH)
+            {
+                Debug.LogError("Strings cannot be longer than 255 characters when setting " + key);
+                return false;
+            }
+
+            header[i + 1] = (byte)element.Length;
+            totalLength += element.Length;
+        }
+
+        var text = new System.Text.StringBuilder(((header.Length + 2) / 3 * 4) + 1 + totalLength);
+        text.Append(Convert.ToBase64String(header)).Append(HEADER_END);
+        foreach (var element in stringArray)
+        {
+            text.Append(element);
+        }
+
+        PlayerPrefs.SetString(ConvertKey(key), text.ToString());
+        return true;
+    }
+
+    public static void Save() => PlayerPrefs.Save();
+
+    private static string[] Corrupt(string key)
+    {
+        Debug.LogError("Corrupt preference file for " + key);
+        return [];
+    }
+}

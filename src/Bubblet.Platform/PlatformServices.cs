@@ -1,0 +1,32 @@
+namespace Bubblet.Platform;
+
+/// <summary>
+/// Where the game finds each outside facility. The host fills it at start, tests fill it with
+/// doubles; anything left unset is the local stand-in. One property per facility.
+/// </summary>
+public static class PlatformServices
+{
+    private static IClock? s_LocalClock;
+    private static ITamperProofClock? s_TamperProofClock;
+
+    /// <summary>The device clock.</summary>
+    public static IClock LocalClock
+    {
+        get => s_LocalClock ??= new LocalClock();
+        set => s_LocalClock = value;
+    }
+
+    /// <summary>The clock that moving the device clock does not move.</summary>
+    public static ITamperProofClock TamperProofClock
+    {
+        get => s_TamperProofClock ??= new TamperProofClock();
+        set => s_TamperProofClock = value;
+    }
+
+    /// <summary>Back to the local stand-ins, each made fresh on its next use.</summary>
+    public static void Reset()
+    {
+        s_LocalClock = null;
+        s_TamperProofClock = null;
+    }
+}

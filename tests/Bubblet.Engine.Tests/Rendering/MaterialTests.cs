@@ -1,0 +1,105 @@
+namespace Bubblet.Engine.Tests.Rendering;
+
+public sealed class MaterialTests : RenderingTest
+{
+    [Fact]
+    public void Changing_a_renderers_own_material_leaves_the_shared_one_and_its_other_users_alone()
+    {
+        var shared = new Material(ShaderNames.LIT) { name = "BubbleRed", color = Color.red };
+        shared.SetFloat("_Smoothness", 0.8f);
+        var first = MakeRenderer("first", shared);
+        var second = MakeRenderer("second", shared);
+
+        var own = first.material!;
+        own.SetFloat("_Smoothness", 0f);
+        own.color = Color.blue;
+        own.EnableKeyword("_ALPHATEST_ON");
+
+        Assert.NotSame(shared, own);
+        Assert.Same(own, first.material);
+        Assert.Same(own, first.sharedMaterial);
+        Assert.Contains("BubbleRed", own.name);
+        Assert.Equal((0.8f, Color.red, false), (shared.GetFloat("_Smoothness"), shared.color, shared.IsKeywordEnabled("_ALPHATEST_ON")));
+        Assert.Same(shared, second.sharedMaterial);
+    }
+
+    [Fact]
+    public void Assigning_a_new_shared_material_makes_the_next_own_material_a_copy_of_it()
+    {
+        var renderer = MakeRenderer("r", new Material(ShaderNames.LIT));
+        var firstOwn = renderer.material!;
+        var replacement = new Material(ShaderNames.UNLIT) { color = Color.green };
+        renderer.sharedMaterial = replacement;
+        var secondOwn = renderer.material!;
+        Assert.NotSame(firstOwn, secondOwn);
+        Assert.NotSame(replacement, secondOwn);
+        Assert.Equal((ShaderNames.UNLIT, Color.green), (secondOwn.shader, secondOwn.color));
+
+        // Giving a renderer its own copy back keeps it its own.
+        renderer.material = secondOwn;
+        Assert.Same(secondOwn, renderer.material);
+    }
+
+    [Fact]
+    public void Materials_gives_own_copies_of_every_slot()
+    {
+        var a = new Material(ShaderNames.LIT);
+        var b = new Material(ShaderNames.PARTICLE);
+        var renderer = MakeRenderer("r", a);
+        renderer.sharedMaterials = [a, b];
+        var own = renderer.materials;
+        own[1]!.SetInt("Invert", 1);
+        Assert.Equal((0, 1), (b.GetInt("Invert"), renderer.GetSharedMaterial(1)!.GetInt("Invert")));
+        Assert.Same(own[0], renderer.material);
+    }
+
+    [Fact]
+    public void A_copy_carries_every_setting_and_then_changes_on_its_own()
+    {
+        var texture = new Texture2D(2, 2);
+        var source = new Material(ShaderNames.LIT) { renderQueue = RenderQueue.TRANSPARENT, mainTexture = texture };
+        source.SetFloat("_Surface", 1f);
+        source.SetColor("_EmissionColor", Color.yellow);
+        source.EnableKeyword("_ALPHAPREMULTIPLY_ON");
+        source.SetOverrideTag("RenderType", "Transparent");
+        source.SetShaderPassEnabled("ShadowCaster", false);
+
+        var copy = new Material(source);
+        Assert.Equal(
+            (RenderQueue.TRANSPARENT, 1f, Color.yellow, true, "Transparent", false),
+            (copy.renderQueue, copy.GetFloat("_Surface"), copy.GetColor("_EmissionColor"), copy.IsKeywordEnabled("_ALPHAPREMULTIPLY_ON"), copy.GetTag("RenderType"), copy.GetShaderPassEnabled("ShadowCaster")));
+        Assert.Same(texture, copy.GetTexture("_BaseMap"));
+
+        copy.SetFloat("_Surface", 0f);
+        copy.DisableKeyword("_ALPHAPREMULTIPLY_ON");
+        Assert.Equal((1f, true), (source.GetFloat("_Surface"), source.IsKeywordEnabled("_ALPHAPREMULTIPLY_ON")));
+    }
+
+    [Fact]
+    public void Every_change_moves_the_version_and_a_repeated_keyword_change_does_not()
+    {
+        var material = new Material(ShaderNames.LIT);
+        var versions = new List<int> { material.Version };
+        material.SetFloat("_Smoothness", 0.5f);
+        versions.Add(material.Version);
+        material.color = Color.red;
+        versions.Add(material.Version);
+        material.mainTexture = new Texture2D(1, 1);
+        versions.Add(material.Version);
+        material.EnableKeyword("K");
+        versions.Add(material.Version);
+        material.EnableKeyword("K");
+        versions.Add(material.Version);
+        Assert.Equal([0, 1, 2, 3, 4, 4], versions);
+        Assert.True(material.HasProperty("_BaseMap") && material.HasProperty("_Smoothness") && !material.HasProperty("Invert"));
+    }
+
+    private static MeshRenderer MakeRenderer(string name, Material material)
+    {
+        var go = new GameObject(name);
+        go.AddComponent<MeshFilter>().sharedMesh = MeshPrimitives.Sphere();
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.sharedMaterial = material;
+        return renderer;
+    }
+}

@@ -1,0 +1,150 @@
+namespace Bubblet.Engine;
+
+/// <summary>
+/// Plays the tweens of one world, after Update and the routines. A tween made during a
+/// frame, before this runs, takes its start values that frame and first moves on the next,
+/// so it ends at the same game time as a routine that waits its duration.
+/// </summary>
+public sealed class TweenManager : IWorldSystem
+{
+    private readonly List<Tween> m_Tweens = new(64);
+
+    public FramePhase Phase => FramePhase.Animation;
+
+    /// <summary>The ease given to new tweens; punches, shakes and sequences start linear.</summary>
+    public Ease DefaultEase { get; set; } = Ease.OutQuad;
+
+    /// <summary>Living tweens that stand alone (not inside a sequence).</summary>
+    public int ActiveCount
+    {
+        get
+        {
+            var count = 0;
+            for (var i = 0; i < m_Tweens.Count; i++)
+            {
+                if (m_Tweens[i].IsActive && !m_Tweens[i].IsNested)
+                {
+                    count++;
+                }
+            }
+
+            return count;
+        }
+    }
+
+    public static TweenManager Current => World.Current.GetSystem<TweenManager>();
+
+    public void Tick(World world, float deltaTime)
+    {
+        var frame = world.Time.frameCount;
+        var unscaled = world.Time.unscaledDeltaTime;
+
+        // Tweens made by call-backs during this pass wait for the next frame.
+        var count = m_Tweens.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var tween = m_Tweens[i];
+            if (!tween.IsActive || tween.IsNested)
+            {
+                continue;
+            }
+
+            var step = tween.CreatedFrame == frame ? 0f : tween.IsUnscaled ? unscaled : deltaTime;
+            try
+            {
+                tween.Advance(step);
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+                KillAfterFault(tween);
+            }
+        }
+
+        RemoveEnded();
+    }
+
+    /// <summary>Kills the tweens (nested ones too) whose target is <paramref name="target"/>; returns how many.</summary>
+    public int Kill(object target, bool complete = false)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        return KillWhere(target, null, complete);
+    }
+
+    public int KillById(object id, bool complete = false)
+    {
+        ArgumentNullException.ThrowIfNull(id);
+        return KillWhere(null, id, complete);
+    }
+
+    /// <summary>Kills every tween; parts of sequences end with their sequence.</summary>
+    public int KillAll(bool complete = false) => KillWhere(null, null, complete);
+
+    public bool IsTweening(object target)
+    {
+        for (var i = 0; i < m_Tweens.Count; i++)
+        {
+            if (m_Tweens[i].IsActive && Equals(m_Tweens[i].Target, target))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    internal T Add<T>(T tween)
+        where T : Tween
+    {
+        tween.CreatedFrame = World.Current.Time.frameCount;
+        m_Tweens.Add(tween);
+        return tween;
+    }
+
+    private static void KillAfterFault(Tween tween)
+    {
+        try
+        {
+            tween.Kill();
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+        }
+    }
+
+    private int KillWhere(object? target, object? id, bool complete)
+    {
+        var killed = 0;
+        var count = m_Tweens.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var tween = m_Tweens[i];
+            var matches = target != null ? Equals(tween.Target, target) : id != null ? Equals(tween.Id, id) : !tween.IsNested;
+            if (!tween.IsActive || !matches)
+            {
+                continue;
+            }
+
+            tween.Kill(complete);
+            killed++;
+        }
+
+        return killed;
+    }
+
+    private void RemoveEnded()
+    {
+        var write = 0;
+        for (var read = 0; read < m_Tweens.Count; read++)
+        {
+            var tween = m_Tweens[read];
+            if (tween.IsActive)
+            {
+                m_Tweens[write++] = tween;
+            }
+        }
+
+        m_Tweens.RemoveRange(write, m_Tweens.Count - write);
+    }
+}

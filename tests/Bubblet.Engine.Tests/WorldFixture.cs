@@ -9,6 +9,9 @@ public abstract class WorldTest : IDisposable
     {
         Debug.Reset();
         Debug.AddSink(Log);
+        TextMeasure.Reset();
+        LocalizationManager.Reset();
+        RenderBackend.Reset();
         World = new World();
     }
 
@@ -28,6 +31,9 @@ public abstract class WorldTest : IDisposable
     public virtual void Dispose()
     {
         World.Dispose();
+        TextMeasure.Reset();
+        LocalizationManager.Reset();
+        RenderBackend.Reset();
         Debug.Reset();
         GC.SuppressFinalize(this);
     }

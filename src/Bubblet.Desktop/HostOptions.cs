@@ -1,0 +1,51 @@
+namespace Bubblet.Desktop;
+
+/// <summary>The command line, parsed.</summary>
+public sealed record HostOptions
+{
+    public bool Headless { get; init; }
+
+    public string? DataDirectory { get; init; }
+
+    public int? Frames { get; init; }
+
+    public double? Seconds { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public bool Bot { get; init; }
+
+    public int? Seed { get; init; }
+
+    public string? CheckUrl { get; init; }
+
+    /// <summary>Frame limit: after this many frames the host quits; null runs until the player closes.</summary>
+    public int? FrameLimit(int framesPerSecond) =>
+        Frames ?? (Seconds is { } s ? Math.Max(1, (int)Math.Ceiling(s * framesPerSecond)) : null);
+
+    /// <summary>Checks the options that can be wrong on their own; null when they are fine.</summary>
+    public string? Validate()
+    {
+        if (Frames is <= 0)
+        {
+            return "--frames must be a positive number.";
+        }
+
+        if (Seconds is <= 0)
+        {
+            return "--seconds must be a positive number.";
+        }
+
+        if (Frames != null && Seconds != null)
+        {
+            return "Give either --frames or --seconds, not both.";
+        }
+
+        if (Headless && Screenshot != null)
+        {
+            return "--screenshot needs a window; leave out --headless.";
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,41 @@
+using System.CommandLine;
+
+namespace Bubblet.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var headless = new Option<bool>("--headless") { Description = "Run without a window, frames at a fixed step as fast as possible." };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Keep stored data and logs in this folder instead of the user data folder." };
+        var frames = new Option<int?>("--frames") { Description = "Quit cleanly after this many frames." };
+        var seconds = new Option<double?>("--seconds") { Description = "Quit cleanly after this many seconds of play." };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame to this file (window mode)." };
+        var bot = new Option<bool>("--bot") { Description = "Start the automatic player (development builds only)." };
+        var seed = new Option<int?>("--seed") { Description = "Fix the random sources for a reproducible run." };
+        var checkUrl = new Option<string?>("--check-url") { Description = "The https address the connection check asks." };
+
+        var root = new RootCommand("Bubblet: pop the bubbles, press your own toys.")
+        {
+            headless, dataDir, frames, seconds, screenshot, bot, seed, checkUrl,
+        };
+
+        root.SetAction(result =>
+        {
+            var options = new HostOptions
+            {
+                Headless = result.GetValue(headless),
+                DataDirectory = result.GetValue(dataDir),
+                Frames = result.GetValue(frames),
+                Seconds = result.GetValue(seconds),
+                Screenshot = result.GetValue(screenshot),
+                Bot = result.GetValue(bot),
+                Seed = result.GetValue(seed),
+                CheckUrl = result.GetValue(checkUrl),
+            };
+            return HostRunner.Run(options);
+        });
+
+        return root.Parse(args).Invoke();
+    }
+}

@@ -1,0 +1,80 @@
+using Bubblet.Engine;
+using Raylib_cs;
+
+namespace Bubblet.Desktop;
+
+/// <summary>
+/// The UI fonts, loaded once at the largest size we draw and filtered for smooth scaling.
+/// Missing font files fall back to raylib's built-in font with a warning.
+/// </summary>
+public sealed class FontLibrary : IDisposable
+{
+    public const int ATLAS_SIZE = 96;
+
+    private readonly List<Font> m_Loaded = new();
+
+    public FontLibrary(string fontFolder)
+    {
+        var codepoints = BuildCodepoints();
+        Regular = Load(Path.Combine(fontFolder, "Inter-SemiBold.ttf"), codepoints);
+        Bold = Load(Path.Combine(fontFolder, "Inter-Bold.ttf"), codepoints);
+    }
+
+    public Font Regular { get; }
+
+    public Font Bold { get; }
+
+    public void Dispose()
+    {
+        foreach (var font in m_Loaded)
+        {
+            Raylib.UnloadFont(font);
+        }
+
+        m_Loaded.Clear();
+    }
+
+    private static int[] BuildCodepoints()
+    {
+        // Latin, Latin-1 and the Cyrillic block: every language table we ship.
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++)
+        {
+            list.Add(c);
+        }
+
+        for (var c = 160; c < 256; c++)
+        {
+            list.Add(c);
+        }
+
+        for (var c = 0x400; c < 0x460; c++)
+        {
+            list.Add(c);
+        }
+
+        list.AddRange(new[] { 0x2019, 0x201C, 0x201D, 0x2026, 0x2013, 0x2014, 0x00D7 });
+        return list.ToArray();
+    }
+
+    private Font Load(string path, int[] codepoints)
+    {
+        if (!File.Exists(path))
+        {
+            Debug.LogWarning($"### Fonts: {Path.GetFileName(path)} is missing, using the built-in font");
+            return Raylib.GetFontDefault();
+        }
+
+        var font = Raylib.LoadFontEx(path, ATLAS_SIZE, codepoints, codepoints.Length);
+
+        if (!Raylib.IsFontValid(font))
+        {
+            Debug.LogWarning($"### Fonts: {Path.GetFileName(path)} could not be loaded, using the built-in font");
+            return Raylib.GetFontDefault();
+        }
+
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        m_Loaded.Add(font);
+        return font;
+    }
+}

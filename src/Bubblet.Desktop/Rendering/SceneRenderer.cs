@@ -1,0 +1,123 @@
+using System.Numerics;
+using Bubblet.Engine;
+using Raylib_cs;
+using EngineCamera = Bubblet.Engine.Camera;
+
+namespace Bubblet.Desktop;
+
+/// <summary>
+/// Draws what one camera sees: opaque meshes first, then see-through ones back to front,
+/// then particles, trails and lines. The camera's own matrices are used as they are, so
+/// what the game computes with ScreenPointToRay is exactly what is on screen.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private readonly MeshCache m_Meshes = new();
+    private readonly TextureCache m_Textures;
+    private readonly MaterialShaders m_Shaders = new();
+    private readonly EffectDrawer m_Effects;
+    private readonly List<(float Distance, MeshRenderer Renderer, int Slot)> m_Transparent = new(64);
+
+    public SceneRenderer(TextureCache textures)
+    {
+        m_Textures = textures;
+        m_Effects = new EffectDrawer(textures);
+    }
+
+    public void BeginFrame() => m_Meshes.BeginFrame();
+
+    public void EndFrame() => m_Meshes.Trim(unusedFrames: 600);
+
+    /// <summary>Draws the camera into whatever target is bound, over a viewport in framebuffer pixels.</summary>
+    public void DrawCamera(World world, EngineCamera camera, int framebufferHeight, int x, int y, int width, int height)
+    {
+        var registry = RendererRegistry.Of(world);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, framebufferHeight - y - height, width, height);
+
+        if (camera.clearFlags == CameraClearFlags.SolidColor)
+        {
+            // Clear only the camera's own rectangle: other cameras may share the target.
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, framebufferHeight - y - height, width, height);
+            var bg = ColorConvert.ToRaylib(camera.backgroundColor);
+            Rlgl.ClearColor(bg.R, bg.G, bg.B, 255);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.DisableScissorTest();
+        }
+
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.projectionMatrix));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.worldToCameraMatrix));
+        Rlgl.EnableDepthTest();
+
+        var light = registry.MainLight;
+        var lightDirection = light != null ? light.transform.forward : Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f));
+        var lightColor = light != null ? new Vector3(light.color.r, light.color.g, light.color.b) * light.intensity : new Vector3(0.85f);
+        var eye = camera.transform.position;
+        m_Shaders.SetLighting(lightDirection, lightColor, eye);
+
+        m_Transparent.Clear();
+        var renderers = registry.MeshRenderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (!camera.IsLayerVisible(renderer.gameObject.layer))
+            {
+                continue;
+            }
+
+            for (var slot = 0; slot < renderer.materialCount; slot++)
+            {
+                var material = renderer.GetSharedMaterial(slot);
+                if (material == null)
+                {
+                    continue;
+                }
+
+                if (material.renderQueue >= RenderQueue.TRANSPARENT)
+                {
+                    m_Transparent.Add((Vector3.DistanceSquared(eye, renderer.transform.position), renderer, slot));
+                }
+                else
+                {
+                    DrawRenderer(renderer, material);
+                }
+            }
+        }
+
+        if (m_Transparent.Count > 0)
+        {
+            m_Transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+            Rlgl.DisableDepthMask();
+            foreach (var (_, renderer, slot) in m_Transparent)
+            {
+                DrawRenderer(renderer, renderer.GetSharedMaterial(slot)!);
+            }
+
+            Rlgl.EnableDepthMask();
+        }
+
+        m_Effects.Draw(registry, camera);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+    }
+
+    public void Dispose()
+    {
+        m_Meshes.Dispose();
+        m_Shaders.Dispose();
+    }
+
+    private void DrawRenderer(MeshRenderer renderer, Bubblet.Engine.Material material)
+    {
+        var mesh = renderer.filter?.sharedMesh;
+        if (mesh == null || !m_Meshes.TryGet(mesh, out var gpu))
+        {
+            return;
+        }
+
+        var texture = m_Textures.Get(material.mainTexture);
+        var rl = m_Shaders.Prepare(material, texture, mesh.ColorData.Length == mesh.vertexCount);
+        Raylib.DrawMesh(gpu, rl, Matrix4x4.Transpose(renderer.transform.localToWorldMatrix));
+    }
+}

@@ -1,0 +1,78 @@
+using Bubblet.Engine;
+using Raylib_cs;
+
+namespace Bubblet.Desktop;
+
+/// <summary>
+/// The game in a native window: portrait, resizable, one frame at a time. All raylib calls
+/// stay in this project; the game only sees its world.
+/// </summary>
+public static class WindowHost
+{
+    public const int DEFAULT_WIDTH = 540;
+    public const int DEFAULT_HEIGHT = 960;
+    public const int MIN_WIDTH = 270;
+    public const int MIN_HEIGHT = 480;
+
+    public static int Run(BubbletApp app, int? frameLimit, string? screenshotPath)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(DEFAULT_WIDTH, DEFAULT_HEIGHT, "Bubblet");
+        Raylib.SetWindowMinSize(MIN_WIDTH, MIN_HEIGHT);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(HostRunner.FRAMES_PER_SECOND);
+
+        var exitCode = 0;
+        using (var audio = new AudioOutput())
+        using (var fonts = new FontLibrary(Path.Combine(AppContext.BaseDirectory, "fonts")))
+        using (var renderer = new GameRenderer(fonts))
+        {
+            var input = new InputMapper();
+            var focused = true;
+            var frames = 0;
+            while (!Raylib.WindowShouldClose() && !app.QuitRequested)
+            {
+                // The minimum size is not enforced everywhere, so the layout clamps instead.
+                var viewport = PortraitViewport.Fit(
+                    Math.Max(MIN_WIDTH, Raylib.GetRenderWidth()),
+                    Math.Max(MIN_HEIGHT, Raylib.GetRenderHeight()));
+                app.World.Screen.Width = viewport.Width;
+                app.World.Screen.Height = viewport.Height;
+
+                var nowFocused = Raylib.IsWindowFocused();
+                if (nowFocused != focused)
+                {
+                    focused = nowFocused;
+                    Application.isFocused = focused;
+                    app.Pause(!focused);
+                }
+
+                input.Feed(app.World.Input, viewport);
+                app.Step(Raylib.GetFrameTime());
+                audio.Play(app.World);
+
+                renderer.RenderOffscreen(app.World);
+                Raylib.BeginDrawing();
+                renderer.Draw(app.World, viewport);
+                frames++;
+                var last = frameLimit != null && frames >= frameLimit;
+                if (last && screenshotPath != null && !ScreenshotWriter.Write(screenshotPath))
+                {
+                    exitCode = 1;
+                }
+
+                Raylib.EndDrawing();
+                if (last)
+                {
+                    break;
+                }
+            }
+
+            app.Quit();
+        }
+
+        Raylib.CloseWindow();
+        return exitCode;
+    }
+}

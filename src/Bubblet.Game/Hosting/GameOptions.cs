@@ -1,0 +1,26 @@
+namespace Bubblet;
+
+/// <summary>How the host wants the game started.</summary>
+public sealed record GameOptions
+{
+    /// <summary>Where stored preferences and logs live.</summary>
+    public required string DataDirectory { get; init; }
+
+    /// <summary>Fixes every random source for a reproducible run.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>The automatic player (development builds only).</summary>
+    public bool Bot { get; init; }
+
+    /// <summary>The address the connection check asks; null keeps the setting.</summary>
+    public string? CheckUrl { get; init; }
+
+    /// <summary>True when no window exists; frames run at a fixed step.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Echo the log to the console.</summary>
+    public bool ConsoleLog { get; init; } = true;
+
+    /// <summary>The scene opened first.</summary>
+    public string FirstScene { get; init; } = SceneCatalog.FIRST_SCENE;
+}

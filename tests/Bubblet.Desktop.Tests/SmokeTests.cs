@@ -1,0 +1,57 @@
+using StbImageSharp;
+
+namespace Bubblet.Desktop.Tests;
+
+public sealed class SmokeTests : IDisposable
+{
+    private readonly string m_Folder = Directory.CreateTempSubdirectory("bubblet-smoke-").FullName;
+
+    public void Dispose() => Directory.Delete(m_Folder, true);
+
+    [DisplayFact]
+    public void A_window_run_writes_a_portrait_screenshot_that_shows_a_real_picture()
+    {
+        var shot = Path.Combine(m_Folder, "out.png");
+        var (exitCode, output) = GameProcess.Run(
+            window: true,
+            TimeSpan.FromMinutes(2),
+            "--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(m_Folder, "data"));
+
+        Assert.True(exitCode == 0, output);
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        Assert.True(image.Height > image.Width, $"{image.Width}x{image.Height} is not portrait");
+
+        var colours = new HashSet<int>();
+        for (var i = 0; i < image.Data.Length; i += 4 * 97)
+        {
+            colours.Add(image.Data[i] | (image.Data[i + 1] << 8) | (image.Data[i + 2] << 16));
+        }
+
+        Assert.True(colours.Count > 50, $"only {colours.Count} colours: the frame looks blank");
+    }
+
+    [Fact]
+    public void A_headless_run_plays_its_frames_and_keeps_its_data_where_told()
+    {
+        var data = Path.Combine(m_Folder, "data");
+        var (exitCode, output) = GameProcess.Run(window: false, TimeSpan.FromMinutes(2), "--headless", "--frames", "20000", "--data-dir", data);
+
+        Assert.True(exitCode == 0, output);
+        Assert.Contains("20000 frames played headless", output);
+        Assert.True(File.Exists(Path.Combine(data, "prefs.db")));
+        Assert.True(File.Exists(Path.Combine(data, "logs", "bubblet.log")));
+    }
+
+    [Theory]
+    [InlineData("--frames", "0")]
+    [InlineData("--headless", "--screenshot")]
+    [InlineData("--no-such-option")]
+    public void Bad_options_are_refused_with_a_message(params string[] args)
+    {
+        var withValue = args[^1] == "--screenshot" ? args.Append(Path.Combine(m_Folder, "x.png")).ToArray() : args;
+        var (exitCode, output) = GameProcess.Run(window: false, TimeSpan.FromMinutes(1), withValue.Append("--data-dir").Append(Path.Combine(m_Folder, "d")).ToArray());
+
+        Assert.NotEqual(0, exitCode);
+        Assert.False(string.IsNullOrWhiteSpace(output));
+    }
+}

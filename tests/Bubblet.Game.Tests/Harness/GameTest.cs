@@ -1,0 +1,137 @@
+using System.Numerics;
+using Bubblet.Engine;
+using Bubblet.Extensions;
+using Bubblet.Platform;
+
+namespace Bubblet.Game.Tests.Harness;
+
+/// <summary>
+/// A headless game for one scenario: a fresh world, a real SQLite store on a temporary file,
+/// a manual clock for both device clocks, fixed random seeds, and helpers that step frames,
+/// click UI by object name and touch world points through the main camera.
+/// </summary>
+public abstract class GameTest : IDisposable
+{
+    public const float FRAME = 1f / 60f;
+
+    private readonly string m_Folder = Directory.CreateTempSubdirectory("bubblet-game-").FullName;
+
+    protected GameTest()
+    {
+        ResetStatics();
+        Debug.AddSink(Log);
+        Store = new SqlitePrefsStore(Path.Combine(m_Folder, "prefs.db"));
+        PlayerPrefs.Store = Store;
+        Clock = new ManualClock(new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc));
+        PlatformServices.LocalClock = Clock;
+        PlatformServices.TamperProofClock = Clock;
+        GameRandom.InitState(1);
+        RandomExtensions.Seed(1);
+        World = new World();
+        World.Screen.Width = 540;
+        World.Screen.Height = 960;
+        SceneCatalog.RegisterAll(World.Scenes.Registry);
+    }
+
+    protected World World { get; }
+
+    protected CaptureLogSink Log { get; } = new();
+
+    protected SqlitePrefsStore Store { get; }
+
+    protected ManualClock Clock { get; }
+
+    protected string DataFolder => m_Folder;
+
+    /// <summary>Loads a scene by name and plays its first frame.</summary>
+    protected void Load(string scene)
+    {
+        World.Scenes.LoadScene(scene);
+        Step();
+    }
+
+    protected void Step(int frames = 1, float dt = FRAME)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Clock.Advance(TimeSpan.FromSeconds(dt));
+            World.Step(dt);
+        }
+    }
+
+    /// <summary>Plays whole frames until at least this much game time has passed.</summary>
+    protected void StepSeconds(float seconds, float dt = FRAME) => Step(Math.Max(1, (int)MathF.Ceiling((seconds / dt) - 1e-4f)), dt);
+
+    /// <summary>Holds the pointer at a screen point for a frame, then releases it for a frame.</summary>
+    protected void Tap(Vector2 screen)
+    {
+        World.Input.FeedPointer(screen, true);
+        Step();
+        World.Input.FeedPointer(screen, false);
+        Step();
+    }
+
+    /// <summary>Taps the centre of the UI object with this name.</summary>
+    protected void Click(string objectName)
+    {
+        var rect = Find(objectName).transform as RectTransform
+            ?? throw new InvalidOperationException($"{objectName} is not a UI object.");
+        Tap(RectTransformUtility.GetScreenCenter(rect));
+    }
+
+    /// <summary>Taps where a world point shows through the main camera.</summary>
+    protected void TapWorld(Vector3 world)
+    {
+        var camera = Camera.main ?? throw new InvalidOperationException("No main camera.");
+        var screen = camera.WorldToScreenPoint(world);
+        Tap(new Vector2(screen.X, screen.Y));
+    }
+
+    /// <summary>The first object with this name in the loaded scenes, inactive ones included.</summary>
+    protected static GameObject Find(string name)
+    {
+        foreach (var transform in Objects.FindObjectsOfType<Transform>(includeInactive: true))
+        {
+            if (transform.gameObject.name == name)
+            {
+                return transform.gameObject;
+            }
+        }
+
+        throw new InvalidOperationException($"No object named {name}.");
+    }
+
+    public virtual void Dispose()
+    {
+        World.Dispose();
+        Store.Dispose();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        ResetStatics();
+        try
+        {
+            Directory.Delete(m_Folder, true);
+        }
+        catch (IOException)
+        {
+            // A file still held open must not fail the scenario itself.
+        }
+
+        GC.SuppressFinalize(this);
+    }
+
+    private static void ResetStatics()
+    {
+        Debug.Reset();
+        SingletonStatics.ResetAll();
+        SharedServices.ResetCachedVersion();
+        PlatformServices.Reset();
+        TimeHelper.Reset();
+        StoredValueAutoSave.Reset();
+        TextMeasure.Reset();
+        LocalizationManager.Reset();
+        RenderBackend.Reset();
+        PlayerPrefs.Reset();
+        ContentPaths.Reset();
+        Application.Reset();
+    }
+}

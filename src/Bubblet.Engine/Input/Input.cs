@@ -23,6 +23,10 @@ public static class Input
 
     public static float mouseScrollDelta => State.ScrollDelta;
 
+    /// <summary>True when the finger's touch this frame is the UI's; false when the world has no event system.</summary>
+    public static bool IsTouchOverUI(int fingerId) =>
+        World.Current.TryGetSystem<EventSystem>(out var events) && events.IsTouchOverUI(fingerId);
+
     public static bool GetKey(KeyCode key) => State.GetKey((int)key);
 
     public static bool GetKeyDown(KeyCode key) => State.GetKeyDown((int)key);

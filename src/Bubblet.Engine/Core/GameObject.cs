@@ -202,6 +202,35 @@ public sealed class GameObject
 
     internal void UpdateActiveInHierarchy(bool parentActive)
     {
+        // Flip the whole subtree first, so every call-back already sees its children's state.
+        var changed = new List<GameObject>();
+        CollectActiveChanges(parentActive, changed);
+        if (changed.Count == 0)
+        {
+            return;
+        }
+
+        var lifecycle = World.Current.Lifecycle;
+        foreach (var go in changed)
+        {
+            if (go.IsDestroyed || go.m_ActiveInHierarchy != changed[0].m_ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            if (go.m_ActiveInHierarchy)
+            {
+                lifecycle.OnObjectActivated(go);
+            }
+            else
+            {
+                lifecycle.OnObjectDeactivated(go);
+            }
+        }
+    }
+
+    private void CollectActiveChanges(bool parentActive, List<GameObject> changed)
+    {
         var now = parentActive && m_ActiveSelf && !IsDestroyed;
         if (now == m_ActiveInHierarchy)
         {
@@ -209,19 +238,10 @@ public sealed class GameObject
         }
 
         m_ActiveInHierarchy = now;
-        var lifecycle = World.Current.Lifecycle;
-        if (now)
-        {
-            lifecycle.OnObjectActivated(this);
-        }
-        else
-        {
-            lifecycle.OnObjectDeactivated(this);
-        }
-
+        changed.Add(this);
         for (var i = 0; i < transform.childCount; i++)
         {
-            transform.GetChild(i).gameObject.UpdateActiveInHierarchy(now);
+            transform.GetChild(i).gameObject.CollectActiveChanges(now, changed);
         }
     }
 

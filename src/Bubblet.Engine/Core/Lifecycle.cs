@@ -18,10 +18,6 @@ internal sealed class Lifecycle
     private readonly List<Component> m_HeldBack = new();
     private int m_BuildDepth;
 
-    public int UpdaterCount => m_Updaters.Count;
-
-    public bool IsBuilding => m_BuildDepth > 0;
-
     /// <summary>Runs a builder with call-backs held back until the outermost build ends.</summary>
     public void Build(Action build)
     {

@@ -28,7 +28,5 @@ public sealed class TimeState
 
     public bool inFixedTimeStep { get; internal set; }
 
-    internal float FrameDeltaTime { get; set; }
-
     internal double FixedAccumulator { get; set; }
 }

@@ -103,15 +103,17 @@ public sealed class World : IDisposable
         time.deltaTime = unscaled * time.timeScale;
         time.time += time.deltaTime;
 
+        // Starts run again before each pass, so a behaviour made mid-frame is started before any call.
         Scenes.ApplyPendingLoad();
         Input.BeginFrame();
-        RunSystems(FramePhase.Input, time.deltaTime);
         Lifecycle.RunPendingStarts();
+        RunSystems(FramePhase.Input, time.deltaTime);
         RunFixedSteps();
         Lifecycle.RunPendingStarts();
         Lifecycle.RunUpdate();
         Routines.RunFrame();
         RunSystems(FramePhase.Animation, time.deltaTime);
+        Lifecycle.RunPendingStarts();
         Lifecycle.RunLateUpdate();
         RunSystems(FramePhase.Render, time.deltaTime);
         Routines.RunEndOfFrame();
@@ -154,6 +156,7 @@ public sealed class World : IDisposable
         {
             time.FixedAccumulator -= time.fixedDeltaTime;
             time.fixedTime += time.fixedDeltaTime;
+            Lifecycle.RunPendingStarts();
             time.inFixedTimeStep = true;
             try
             {

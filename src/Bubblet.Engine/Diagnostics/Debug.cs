@@ -70,9 +70,9 @@ public static class Debug
                 {
                     s_Sinks[i].Write(type, message);
                 }
-                catch (IOException)
+                catch (Exception)
                 {
-                    // A full disk or a closed console must not take the game down with it.
+                    // A full disk, a closed console or a broken sink must not take the game down with it.
                 }
             }
         }

@@ -48,7 +48,15 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private void Roll()
     {
         m_Writer!.Dispose();
-        File.Move(m_Path, m_Path + ".1", overwrite: true);
+        try
+        {
+            File.Move(m_Path, m_Path + ".1", overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Someone holds the old file open: keep writing to it rather than losing the log.
+        }
+
         m_Writer = Open();
     }
 }

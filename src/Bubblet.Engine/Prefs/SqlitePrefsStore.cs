@@ -18,6 +18,14 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     private const int SQLITE_BUSY = 5;
     private const int SQLITE_LOCKED = 6;
 
+    // Codes that mean "the file is out of reach right now": it may be perfectly good.
+    private const int SQLITE_PERM = 3;
+    private const int SQLITE_NOMEM = 7;
+    private const int SQLITE_READONLY = 8;
+    private const int SQLITE_IOERR = 10;
+    private const int SQLITE_FULL = 13;
+    private const int SQLITE_CANTOPEN = 14;
+
     private const string CREATE_TABLE_SQL =
         "CREATE TABLE IF NOT EXISTS prefs (" +
         "key TEXT PRIMARY KEY NOT NULL, " +
@@ -245,9 +253,41 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
             Debug.LogError($"{LOG_PREFIX}{FilePath} is in use ({e.Message}); running without saving");
             return;
         }
+        catch (Exception e) when (IsEnvironmentFailure(e))
+        {
+            // The file may be fine and only out of reach (read-only, disk full, no access):
+            // never move it aside for that. Keep what it holds for this run and save nothing.
+            Debug.LogError($"{LOG_PREFIX}{FilePath} cannot be opened for writing ({e.Message}); running without saving");
+            LoadReadOnly();
+        }
         catch (Exception e) when (IsOpenFailure(e))
         {
             Recover(e.Message);
+        }
+    }
+
+    private static bool IsEnvironmentFailure(Exception e) =>
+        e is IOException or UnauthorizedAccessException
+        || (e is SqliteException sqlite && (sqlite.SqliteErrorCode & 0xFF) is SQLITE_PERM or SQLITE_NOMEM or SQLITE_READONLY or SQLITE_IOERR or SQLITE_FULL or SQLITE_CANTOPEN);
+
+    private void LoadReadOnly()
+    {
+        if (!File.Exists(FilePath))
+        {
+            return;
+        }
+
+        try
+        {
+            var builder = new SqliteConnectionStringBuilder { DataSource = FilePath, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
+            using var connection = new SqliteConnection(builder.ToString());
+            connection.Open();
+            Load(connection);
+        }
+        catch (Exception e) when (IsOpenFailure(e))
+        {
+            m_Live.Clear();
+            Debug.LogError($"{LOG_PREFIX}{FilePath} could not be read either ({e.Message}); starting empty");
         }
     }
 

@@ -81,11 +81,7 @@ public sealed class SceneSystem
     {
         var name = Registry.NameOf(index);
         var old = ActiveScene;
-        var roots = old.GetRootGameObjects();
-        foreach (var root in roots)
-        {
-            m_World.Destroyer.DestroyImmediate(root);
-        }
+        DestroyRoots(old);
 
         old.isLoaded = false;
         var scene = new Scene(name, index);
@@ -98,14 +94,30 @@ public sealed class SceneSystem
 
     internal void DestroyAll()
     {
-        foreach (var root in ActiveScene.GetRootGameObjects())
-        {
-            m_World.Destroyer.DestroyImmediate(root);
-        }
+        DestroyRoots(ActiveScene);
+        DestroyRoots(m_Persistent);
+    }
 
-        foreach (var root in m_Persistent.GetRootGameObjects())
+    // OnDestroy may create objects in the scene being emptied; keep going until it stays empty.
+    private void DestroyRoots(Scene scene)
+    {
+        for (var pass = 0; scene.rootCount > 0; pass++)
         {
-            m_World.Destroyer.DestroyImmediate(root);
+            if (pass == 1)
+            {
+                Debug.LogWarning($"### SceneManager: objects were created while {scene.name} was unloading; destroying them too");
+            }
+
+            foreach (var root in scene.GetRootGameObjects())
+            {
+                m_World.Destroyer.DestroyImmediate(root);
+            }
+
+            if (pass >= 8)
+            {
+                Debug.LogError($"### SceneManager: {scene.name} keeps making objects while it unloads; leaving {scene.rootCount}");
+                break;
+            }
         }
     }
 

@@ -9,7 +9,10 @@ namespace Bubblet.Desktop;
 /// </summary>
 public sealed unsafe class AudioOutput : IDisposable
 {
-    private readonly Dictionary<AudioClip, Sound> m_Sounds = new(ReferenceEqualityComparer.Instance);
+    // A few voices per clip, so quick pops overlap instead of cutting each other off.
+    private const int VOICES_PER_CLIP = 4;
+
+    private readonly Dictionary<AudioClip, Voices?> m_Sounds = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioRequest> m_Requests = new(16);
 
     public AudioOutput()
@@ -32,12 +35,13 @@ public sealed unsafe class AudioOutput : IDisposable
 
         foreach (var request in m_Requests)
         {
-            var sound = SoundFor(request.Clip);
-            if (!Raylib.IsSoundValid(sound))
+            var voices = VoicesFor(request.Clip);
+            if (voices == null)
             {
                 continue;
             }
 
+            var sound = voices.Next();
             Raylib.SetSoundVolume(sound, request.Volume);
             Raylib.SetSoundPitch(sound, request.Pitch);
             Raylib.PlaySound(sound);
@@ -46,16 +50,16 @@ public sealed unsafe class AudioOutput : IDisposable
 
     public void Dispose()
     {
-        foreach (var sound in m_Sounds.Values)
+        foreach (var voices in m_Sounds.Values)
         {
-            Raylib.UnloadSound(sound);
+            voices?.Unload();
         }
 
         m_Sounds.Clear();
         Raylib.CloseAudioDevice();
     }
 
-    private Sound SoundFor(AudioClip clip)
+    private Voices? VoicesFor(AudioClip clip)
     {
         if (m_Sounds.TryGetValue(clip, out var cached))
         {
@@ -63,7 +67,7 @@ public sealed unsafe class AudioOutput : IDisposable
         }
 
         var samples = clip.Samples;
-        var data = (short*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)(samples.Length * sizeof(short)));
+        var data = (short*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)(Math.Max(1, samples.Length) * sizeof(short)));
         try
         {
             for (var i = 0; i < samples.Length; i++)
@@ -81,12 +85,61 @@ public sealed unsafe class AudioOutput : IDisposable
                 Data = data,
             };
             var sound = Raylib.LoadSoundFromWave(wave);
-            m_Sounds[clip] = sound;
-            return sound;
+            var voices = Raylib.IsSoundValid(sound) ? new Voices(sound) : null;
+            if (voices == null)
+            {
+                Debug.LogWarning($"### Audio: the sound {clip.name} could not be made");
+            }
+
+            m_Sounds[clip] = voices;
+            return voices;
         }
         finally
         {
             System.Runtime.InteropServices.NativeMemory.Free(data);
+        }
+    }
+
+    private sealed class Voices
+    {
+        private readonly Sound[] m_Voices = new Sound[VOICES_PER_CLIP];
+        private int m_Next;
+
+        public Voices(Sound sound)
+        {
+            m_Voices[0] = sound;
+            for (var i = 1; i < m_Voices.Length; i++)
+            {
+                m_Voices[i] = Raylib.LoadSoundAlias(sound);
+            }
+        }
+
+        /// <summary>A voice that is free, or the oldest one when all are busy.</summary>
+        public Sound Next()
+        {
+            for (var i = 0; i < m_Voices.Length; i++)
+            {
+                var index = (m_Next + i) % m_Voices.Length;
+                if (!Raylib.IsSoundPlaying(m_Voices[index]))
+                {
+                    m_Next = (index + 1) % m_Voices.Length;
+                    return m_Voices[index];
+                }
+            }
+
+            var oldest = m_Voices[m_Next];
+            m_Next = (m_Next + 1) % m_Voices.Length;
+            return oldest;
+        }
+
+        public void Unload()
+        {
+            for (var i = 1; i < m_Voices.Length; i++)
+            {
+                Raylib.UnloadSoundAlias(m_Voices[i]);
+            }
+
+            Raylib.UnloadSound(m_Voices[0]);
         }
     }
 }

@@ -46,6 +46,11 @@ public sealed record HostOptions
             return "--screenshot needs a window; leave out --headless.";
         }
 
+        if (Screenshot != null && Frames == null && Seconds == null)
+        {
+            return "--screenshot is taken at the end of a timed run: add --frames or --seconds.";
+        }
+
         return null;
     }
 }

@@ -25,6 +25,15 @@ public static class HostRunner
             Headless = options.Headless,
         };
 
+        if (!options.Headless && OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            // Opening a window without a display kills the process outright; say why instead.
+            Console.Error.WriteLine("No display to open a window on. Run with --headless, or under xvfb-run.");
+            return 2;
+        }
+
         if (options.Bot && !Application.isDebugBuild)
         {
             Console.Error.WriteLine("--bot is only available in development builds; ignored.");

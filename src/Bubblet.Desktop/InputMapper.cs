@@ -20,6 +20,11 @@ public sealed class InputMapper
 
     private readonly List<PointerSample> m_Pointers = new(4);
 
+    // Touch-screen ids mapped to stable finger numbers: the first finger down is 0 until it lifts,
+    // and a finger keeps its number when another one lifts.
+    private readonly int[] m_SlotIds = { -1, -1, -1, -1, -1, -1, -1, -1, -1, -1 };
+    private readonly bool[] m_SlotSeen = new bool[10];
+
     public void Feed(InputState input, PortraitViewport viewport)
     {
         m_Pointers.Clear();
@@ -29,11 +34,17 @@ public sealed class InputMapper
         {
             for (var i = 0; i < touches; i++)
             {
-                // Finger ids are remapped to their order, so the first finger is always 0.
-                m_Pointers.Add(new PointerSample(i, viewport.ToGameScreen(Raylib.GetTouchPosition(i)), true));
+                m_Pointers.Add(new PointerSample(SlotFor(Raylib.GetTouchPointId(i)), viewport.ToGameScreen(Raylib.GetTouchPosition(i)), true));
             }
+
+            ReleaseLiftedSlots(touches);
         }
-        else if (Raylib.IsMouseButtonDown(MouseButton.Left))
+        else
+        {
+            ReleaseLiftedSlots(0);
+        }
+
+        if (touches == 0 && Raylib.IsMouseButtonDown(MouseButton.Left))
         {
             m_Pointers.Add(new PointerSample(0, mouse, true));
         }
@@ -43,6 +54,42 @@ public sealed class InputMapper
         foreach (var (key, code) in s_Keys)
         {
             input.SetKey((int)code, Raylib.IsKeyDown(key));
+        }
+    }
+
+    private int SlotFor(int touchId)
+    {
+        var free = -1;
+        for (var i = 0; i < m_SlotIds.Length; i++)
+        {
+            if (m_SlotIds[i] == touchId)
+            {
+                m_SlotSeen[i] = true;
+                return i;
+            }
+
+            if (free < 0 && m_SlotIds[i] < 0)
+            {
+                free = i;
+            }
+        }
+
+        free = Math.Max(free, 0);
+        m_SlotIds[free] = touchId;
+        m_SlotSeen[free] = true;
+        return free;
+    }
+
+    private void ReleaseLiftedSlots(int touches)
+    {
+        for (var i = 0; i < m_SlotIds.Length; i++)
+        {
+            if (!m_SlotSeen[i] || touches == 0)
+            {
+                m_SlotIds[i] = -1;
+            }
+
+            m_SlotSeen[i] = false;
         }
     }
 }

@@ -23,7 +23,7 @@ internal static class GameProcess
         }
     }
 
-    public static (int ExitCode, string Output) Run(bool window, TimeSpan timeout, params string[] args)
+    public static (int ExitCode, string Output) Run(string scratchFolder, bool window, TimeSpan timeout, params string[] args)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet))
@@ -53,7 +53,7 @@ internal static class GameProcess
         }
 
         // A real but silent sound device, so the audio path runs too.
-        var alsa = Path.Combine(Path.GetTempPath(), "bubblet-tests-alsa.conf");
+        var alsa = Path.Combine(scratchFolder, "alsa.conf");
         File.WriteAllText(alsa, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
         info.Environment["ALSA_CONFIG_PATH"] = alsa;
 

@@ -13,6 +13,7 @@ public sealed class SmokeTests : IDisposable
     {
         var shot = Path.Combine(m_Folder, "out.png");
         var (exitCode, output) = GameProcess.Run(
+            m_Folder,
             window: true,
             TimeSpan.FromMinutes(2),
             "--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(m_Folder, "data"));
@@ -28,13 +29,33 @@ public sealed class SmokeTests : IDisposable
         }
 
         Assert.True(colours.Count > 50, $"only {colours.Count} colours: the frame looks blank");
+
+        // The lit bubbles fill the middle of the screen with strong colours; the UI alone would not.
+        var saturated = 0;
+        var sampled = 0;
+        for (var y = image.Height / 4; y < image.Height * 3 / 5; y += 4)
+        {
+            for (var x = image.Width / 5; x < image.Width * 4 / 5; x += 4)
+            {
+                var i = ((y * image.Width) + x) * 4;
+                int max = Math.Max(image.Data[i], Math.Max(image.Data[i + 1], image.Data[i + 2]));
+                int min = Math.Min(image.Data[i], Math.Min(image.Data[i + 1], image.Data[i + 2]));
+                sampled++;
+                if (max > 80 && (max - min) / (float)max > 0.4f)
+                {
+                    saturated++;
+                }
+            }
+        }
+
+        Assert.True(saturated > sampled / 5, $"only {saturated} of {sampled} middle pixels are colourful: the 3D scene is missing");
     }
 
     [Fact]
     public void A_headless_run_plays_its_frames_and_keeps_its_data_where_told()
     {
         var data = Path.Combine(m_Folder, "data");
-        var (exitCode, output) = GameProcess.Run(window: false, TimeSpan.FromMinutes(2), "--headless", "--frames", "20000", "--data-dir", data);
+        var (exitCode, output) = GameProcess.Run(m_Folder, window: false, TimeSpan.FromMinutes(2), "--headless", "--frames", "20000", "--data-dir", data);
 
         Assert.True(exitCode == 0, output);
         Assert.Contains("20000 frames played headless", output);
@@ -49,7 +70,7 @@ public sealed class SmokeTests : IDisposable
     public void Bad_options_are_refused_with_a_message(params string[] args)
     {
         var withValue = args[^1] == "--screenshot" ? args.Append(Path.Combine(m_Folder, "x.png")).ToArray() : args;
-        var (exitCode, output) = GameProcess.Run(window: false, TimeSpan.FromMinutes(1), withValue.Append("--data-dir").Append(Path.Combine(m_Folder, "d")).ToArray());
+        var (exitCode, output) = GameProcess.Run(m_Folder, window: false, TimeSpan.FromMinutes(1), withValue.Append("--data-dir").Append(Path.Combine(m_Folder, "d")).ToArray());
 
         Assert.NotEqual(0, exitCode);
         Assert.False(string.IsNullOrWhiteSpace(output));

@@ -1,12 +1,12 @@
+using Bubblet.Engine;
+
 namespace Bubblet.Desktop;
 
 internal static class ColorConvert
 {
-    public static Raylib_cs.Color ToRaylib(Bubblet.Engine.Color c) =>
-        new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
-
-    public static Raylib_cs.Color ToRaylib(Bubblet.Engine.Color c, float alpha) =>
-        new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a * alpha));
-
-    public static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+    public static Raylib_cs.Color ToRaylib(Bubblet.Engine.Color c)
+    {
+        Color32 bytes = c;
+        return new Raylib_cs.Color(bytes.r, bytes.g, bytes.b, bytes.a);
+    }
 }

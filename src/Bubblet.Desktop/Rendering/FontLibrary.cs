@@ -16,11 +16,11 @@ public sealed class FontLibrary : IDisposable
     public FontLibrary(string fontFolder)
     {
         var codepoints = BuildCodepoints();
-        Regular = Load(Path.Combine(fontFolder, "Inter-SemiBold.ttf"), codepoints);
+        Body = Load(Path.Combine(fontFolder, "Inter-SemiBold.ttf"), codepoints);
         Bold = Load(Path.Combine(fontFolder, "Inter-Bold.ttf"), codepoints);
     }
 
-    public Font Regular { get; }
+    public Font Body { get; }
 
     public Font Bold { get; }
 

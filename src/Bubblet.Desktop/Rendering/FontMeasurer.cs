@@ -9,22 +9,22 @@ internal sealed unsafe class FontMeasurer : ITextMeasurer
     public const float SPACING_EM = 0.0f;
     public const float LINE_HEIGHT_EM = 1.2f;
 
-    private readonly Dictionary<int, float> m_Regular;
+    private readonly Dictionary<int, float> m_Body;
     private readonly Dictionary<int, float> m_Bold;
-    private readonly float m_RegularFallback;
+    private readonly float m_BodyFallback;
     private readonly float m_BoldFallback;
 
     public FontMeasurer(FontLibrary fonts)
     {
-        m_Regular = Advances(fonts.Regular, out m_RegularFallback);
+        m_Body = Advances(fonts.Body, out m_BodyFallback);
         m_Bold = Advances(fonts.Bold, out m_BoldFallback);
     }
 
     public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, FontStyle style)
     {
         var bold = style is FontStyle.Bold or FontStyle.BoldAndItalic;
-        var table = bold ? m_Bold : m_Regular;
-        var fallback = bold ? m_BoldFallback : m_RegularFallback;
+        var table = bold ? m_Bold : m_Body;
+        var fallback = bold ? m_BoldFallback : m_BodyFallback;
         var width = 0f;
         for (var i = 0; i < text.Length; i++)
         {

@@ -34,7 +34,7 @@ public sealed class GameRenderer : IDisposable
     public void RenderOffscreen(World world)
     {
         m_Backend.World = world;
-        world.GetSystem<UiRenderList>();
+        m_Textures.BeginFrame();
         m_Scene.BeginFrame();
         var cameras = RendererRegistry.Of(world).Cameras;
         for (var i = 0; i < cameras.Count; i++)
@@ -78,6 +78,7 @@ public sealed class GameRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         m_Ui.Draw(world, viewport);
         m_Scene.EndFrame();
+        m_Textures.Trim(unusedFrames: 600);
     }
 
     public void Dispose()

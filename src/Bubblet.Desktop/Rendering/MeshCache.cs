@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bubblet.Engine;
 using Raylib_cs;
 using EngineMesh = Bubblet.Engine.Mesh;
 using RlMesh = Raylib_cs.Mesh;
@@ -110,8 +111,14 @@ internal sealed unsafe class MeshCache : IDisposable
         var gpu = entry.Gpu;
         Fill(ref gpu, mesh);
         var count = mesh.vertexCount;
+        // Buffers: 0 positions, 1 texture coordinates, 2 normals, 3 colours.
         Raylib.UpdateMeshBuffer(gpu, 0, gpu.Vertices, count * 3 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(gpu, 1, gpu.TexCoords, count * 2 * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(gpu, 2, gpu.Normals, count * 3 * sizeof(float), 0);
+        if (gpu.Colors != null)
+        {
+            Raylib.UpdateMeshBuffer(gpu, 3, gpu.Colors, count * 4, 0);
+        }
         entry.VertexVersion = mesh.VertexVersion;
     }
 
@@ -137,15 +144,14 @@ internal sealed unsafe class MeshCache : IDisposable
             if (gpu.Colors != null && i < colors.Length)
             {
                 var c = colors[i];
-                gpu.Colors[(i * 4) + 0] = ToByte(c.r);
-                gpu.Colors[(i * 4) + 1] = ToByte(c.g);
-                gpu.Colors[(i * 4) + 2] = ToByte(c.b);
-                gpu.Colors[(i * 4) + 3] = ToByte(c.a);
+                Color32 c32 = c;
+                gpu.Colors[(i * 4) + 0] = c32.r;
+                gpu.Colors[(i * 4) + 1] = c32.g;
+                gpu.Colors[(i * 4) + 2] = c32.b;
+                gpu.Colors[(i * 4) + 3] = c32.a;
             }
         }
     }
-
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     private struct Entry
     {

@@ -35,14 +35,28 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, framebufferHeight - y - height, width, height);
 
-        if (camera.clearFlags == CameraClearFlags.SolidColor)
+        if (camera.clearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Depth)
         {
             // Clear only the camera's own rectangle: other cameras may share the target.
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(x, framebufferHeight - y - height, width, height);
-            var bg = ColorConvert.ToRaylib(camera.backgroundColor);
-            Rlgl.ClearColor(bg.R, bg.G, bg.B, 255);
+            var depthOnly = camera.clearFlags == CameraClearFlags.Depth;
+            if (depthOnly)
+            {
+                Rlgl.ColorMask(false, false, false, false);
+            }
+            else
+            {
+                var bg = ColorConvert.ToRaylib(camera.backgroundColor);
+                Rlgl.ClearColor(bg.R, bg.G, bg.B, bg.A);
+            }
+
             Rlgl.ClearScreenBuffers();
+            if (depthOnly)
+            {
+                Rlgl.ColorMask(true, true, true, true);
+            }
+
             Rlgl.DisableScissorTest();
         }
 

@@ -12,7 +12,9 @@ namespace Bubblet.Desktop;
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
-    private readonly Dictionary<EngineTexture2D, (RlTexture Gpu, int Version)> m_Textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineTexture2D, (RlTexture Gpu, int Version, int LastUsed)> m_Textures = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineTexture2D> m_Stale = new();
+    private int m_Frame;
     private readonly Dictionary<EngineRenderTexture, RenderTexture2D> m_Targets = new(ReferenceEqualityComparer.Instance);
     private RlTexture m_White;
 
@@ -43,9 +45,10 @@ internal sealed unsafe class TextureCache : IDisposable
                     Raylib.UpdateTexture(cached.Gpu, pixels);
                 }
 
-                m_Textures[texture] = (cached.Gpu, texture.Version);
+                ApplySampling(cached.Gpu, texture);
             }
 
+            m_Textures[texture] = (cached.Gpu, texture.Version, m_Frame);
             return cached.Gpu;
         }
 
@@ -68,10 +71,36 @@ internal sealed unsafe class TextureCache : IDisposable
             gpu = Raylib.LoadTextureFromImage(image);
         }
 
+        ApplySampling(gpu, texture);
+        m_Textures[texture] = (gpu, texture.Version, m_Frame);
+        return gpu;
+    }
+
+    public void BeginFrame() => m_Frame++;
+
+    /// <summary>Frees textures nobody drew for a while, so pictures of gone objects do not pile up.</summary>
+    public void Trim(int unusedFrames)
+    {
+        m_Stale.Clear();
+        foreach (var (texture, entry) in m_Textures)
+        {
+            if (m_Frame - entry.LastUsed > unusedFrames)
+            {
+                m_Stale.Add(texture);
+            }
+        }
+
+        foreach (var texture in m_Stale)
+        {
+            Raylib.UnloadTexture(m_Textures[texture].Gpu);
+            m_Textures.Remove(texture);
+        }
+    }
+
+    private static void ApplySampling(RlTexture gpu, EngineTexture2D texture)
+    {
         Raylib.SetTextureFilter(gpu, texture.filterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, texture.wrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-        m_Textures[texture] = (gpu, texture.Version);
-        return gpu;
     }
 
     public RenderTexture2D Target(EngineRenderTexture texture)
@@ -94,9 +123,9 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var (gpu, _) in m_Textures.Values)
+        foreach (var entry in m_Textures.Values)
         {
-            Raylib.UnloadTexture(gpu);
+            Raylib.UnloadTexture(entry.Gpu);
         }
 
         foreach (var target in m_Targets.Values)

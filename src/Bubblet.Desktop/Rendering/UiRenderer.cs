@@ -140,19 +140,9 @@ internal sealed unsafe class UiRenderer
         var sprite = item.Sprite;
         var texture = m_Textures.Get(sprite.texture);
         var r = sprite.rect;
-        if (item.ImageType == Bubblet.Engine.Image.Type.Sliced && item.Border != Vector4.Zero)
+        if (item.ImageType == Bubblet.Engine.Image.Type.Sliced && sprite.border != Vector4.Zero)
         {
-            var b = sprite.border;
-            var patch = new NPatchInfo
-            {
-                Source = new Rectangle(r.x, r.y, r.width, r.height),
-                Left = (int)b.X,
-                Top = (int)b.W,
-                Right = (int)b.Z,
-                Bottom = (int)b.Y,
-                Layout = NPatchLayout.NinePatch,
-            };
-            Raylib.DrawTextureNPatch(texture, patch, dest, Vector2.Zero, 0f, color);
+            DrawSliced(texture, r, sprite.border, item.Border, dest, color);
             return;
         }
 
@@ -198,8 +188,14 @@ internal sealed unsafe class UiRenderer
         var radius = MathF.Min(dest.Width, dest.Height) * 0.5f;
         var sweep = 360f * Math.Clamp(item.FillAmount, 0f, 1f);
 
-        // Starts at the top and runs clockwise unless told otherwise; raylib's angles grow clockwise on screen.
-        var start = -90f;
+        // raylib's angles grow clockwise on screen, from the right.
+        var start = item.FillOrigin switch
+        {
+            (int)Bubblet.Engine.Image.Origin360.Right => 0f,
+            (int)Bubblet.Engine.Image.Origin360.Top => -90f,
+            (int)Bubblet.Engine.Image.Origin360.Left => 180f,
+            _ => 90f,
+        };
         var end = item.FillClockwise ? start + sweep : start - sweep;
         Raylib.DrawCircleSector(center, radius, MathF.Min(start, end), MathF.Max(start, end), 48, color);
     }
@@ -212,7 +208,7 @@ internal sealed unsafe class UiRenderer
             return;
         }
 
-        var font = item.FontStyle is FontStyle.Bold or FontStyle.BoldAndItalic ? m_Fonts.Bold : m_Fonts.Regular;
+        var font = item.FontStyle is FontStyle.Bold or FontStyle.BoldAndItalic ? m_Fonts.Bold : m_Fonts.Body;
         var rect = ToWindow(item.ScreenRect, viewport);
         var lineCount = 1;
         foreach (var c in text)
@@ -303,6 +299,39 @@ internal sealed unsafe class UiRenderer
         fixed (int* codepoints = m_Codepoints)
         {
             Raylib.DrawTextCodepoints(font, codepoints, count, position, size, FontMeasurer.SPACING_EM * size, color);
+        }
+    }
+
+    /// <summary>
+    /// Nine pieces: corners keep their size, edges stretch one way, the middle both ways.
+    /// Borders are left, bottom, right, top; stored rows run bottom first, so each piece is
+    /// drawn with a negative source height.
+    /// </summary>
+    private static void DrawSliced(Raylib_cs.Texture2D texture, EngineRect source, Vector4 textureBorder, Vector4 screenBorder, Rectangle dest, Raylib_cs.Color color)
+    {
+        var scale = MathF.Min(1f, MathF.Min(dest.Width / MathF.Max(1f, screenBorder.X + screenBorder.Z), dest.Height / MathF.Max(1f, screenBorder.Y + screenBorder.W)));
+        var left = screenBorder.X * scale;
+        var right = screenBorder.Z * scale;
+        var top = screenBorder.W * scale;
+        var bottom = screenBorder.Y * scale;
+        Span<float> sx = stackalloc float[] { source.x, source.x + textureBorder.X, source.xMax - textureBorder.Z, source.xMax };
+        Span<float> sy = stackalloc float[] { source.yMax, source.yMax - textureBorder.W, source.y + textureBorder.Y, source.y };
+        Span<float> dx = stackalloc float[] { dest.X, dest.X + left, dest.X + dest.Width - right, dest.X + dest.Width };
+        Span<float> dy = stackalloc float[] { dest.Y, dest.Y + top, dest.Y + dest.Height - bottom, dest.Y + dest.Height };
+        for (var row = 0; row < 3; row++)
+        {
+            for (var column = 0; column < 3; column++)
+            {
+                var d = new Rectangle(dx[column], dy[row], dx[column + 1] - dx[column], dy[row + 1] - dy[row]);
+                if (d.Width <= 0f || d.Height <= 0f)
+                {
+                    continue;
+                }
+
+                // Source y runs from the piece's top (higher stored row) down, hence the negative height.
+                var src = new Rectangle(sx[column], sy[row + 1], sx[column + 1] - sx[column], -(sy[row] - sy[row + 1]));
+                Raylib.DrawTexturePro(texture, src, d, Vector2.Zero, 0f, color);
+            }
         }
     }
 }

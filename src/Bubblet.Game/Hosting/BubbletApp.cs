@@ -21,7 +21,7 @@ public sealed class BubbletApp : IDisposable
     {
         Options = options;
         Directory.CreateDirectory(options.DataDirectory);
-        Debug.Reset();
+        GameStatics.ResetAll();
         if (options.ConsoleLog)
         {
             Debug.AddSink(new ConsoleLogSink());
@@ -38,13 +38,13 @@ public sealed class BubbletApp : IDisposable
             RandomExtensions.Seed(seed);
         }
 
-        SingletonStatics.ResetAll();
-        SharedServices.ResetCachedVersion();
-        PlatformServices.Reset();
         m_Store = new SqlitePrefsStore(Path.Combine(options.DataDirectory, PREFS_FILE));
         PlayerPrefs.Store = m_Store;
 
         World = new World();
+
+        // The UI draw list is built every frame, window or not, so headless runs show the same UI.
+        World.GetSystem<UiRenderList>();
         SceneCatalog.RegisterAll(World.Scenes.Registry);
         World.Scenes.LoadScene(options.FirstScene);
         Debug.Log($"### Bubblet: started with data in {options.DataDirectory}, first scene {options.FirstScene}");
@@ -78,10 +78,12 @@ public sealed class BubbletApp : IDisposable
     {
         Quit();
         World.Dispose();
+
+        // Tearing the scenes down may write values too (OnDisable, OnDestroy): keep them.
+        PlayerPrefs.Save();
         m_Store?.Dispose();
         m_Store = null;
-        PlayerPrefs.Reset();
-        Debug.Reset();
+        GameStatics.ResetAll();
         foreach (var owned in m_Owned)
         {
             owned.Dispose();

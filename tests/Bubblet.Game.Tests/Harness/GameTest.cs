@@ -119,19 +119,5 @@ public abstract class GameTest : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    private static void ResetStatics()
-    {
-        Debug.Reset();
-        SingletonStatics.ResetAll();
-        SharedServices.ResetCachedVersion();
-        PlatformServices.Reset();
-        TimeHelper.Reset();
-        StoredValueAutoSave.Reset();
-        TextMeasure.Reset();
-        LocalizationManager.Reset();
-        RenderBackend.Reset();
-        PlayerPrefs.Reset();
-        ContentPaths.Reset();
-        Application.Reset();
-    }
+    private static void ResetStatics() => GameStatics.ResetAll();
 }

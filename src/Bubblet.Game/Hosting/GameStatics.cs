@@ -1,0 +1,29 @@
+using Bubblet.Engine;
+using Bubblet.Extensions;
+using Bubblet.Platform;
+
+namespace Bubblet;
+
+/// <summary>
+/// Every process-wide value of the engine, the platform and the game, reset in one place so a
+/// new app or a test never sees what an earlier one left behind.
+/// </summary>
+public static class GameStatics
+{
+    public static void ResetAll()
+    {
+        Debug.Reset();
+        PlayerPrefs.Reset();
+        ContentPaths.Reset();
+        Application.Reset();
+        TextMeasure.Reset();
+        LocalizationManager.Reset();
+        RenderBackend.Reset();
+        PlatformServices.Reset();
+        SingletonStatics.ResetAll();
+        SharedServices.ResetCachedVersion();
+        TimeHelper.Reset();
+        StoredValueAutoSave.Reset();
+        RandomExtensions.Reset();
+    }
+}

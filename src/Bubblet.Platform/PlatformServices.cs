@@ -8,6 +8,7 @@ public static class PlatformServices
 {
     private static IClock? s_LocalClock;
     private static ITamperProofClock? s_TamperProofClock;
+    private static IHaptics? s_Haptics;
 
     /// <summary>The device clock.</summary>
     public static IClock LocalClock
@@ -23,10 +24,18 @@ public static class PlatformServices
         set => s_TamperProofClock = value;
     }
 
+    /// <summary>The vibration motor and its preset patterns.</summary>
+    public static IHaptics Haptics
+    {
+        get => s_Haptics ??= new LocalHaptics();
+        set => s_Haptics = value;
+    }
+
     /// <summary>Back to the local stand-ins, each made fresh on its next use.</summary>
     public static void Reset()
     {
         s_LocalClock = null;
         s_TamperProofClock = null;
+        s_Haptics = null;
     }
 }

@@ -1,0 +1,73 @@
+using Bubblet.Engine;
+
+namespace Bubblet.UI;
+
+/// <summary>
+/// A window: a panel that stays in the scene and is shown or hidden through the group on its
+/// own object (transparency, interaction, touch blocking) and the animators below it.
+/// Concrete windows prepare their content in <see cref="Show"/>/<see cref="Hide"/> and call
+/// the base versions to become visible or invisible.
+/// </summary>
+public abstract class WindowBase : Behaviour, IWindow
+{
+    public const string NO_CANVAS_GROUP_ERROR = "CanvasGroup not found!!!";
+
+    private CanvasGroup? m_Cg;
+
+    protected Animator[] m_Animators = [];
+
+    /// <summary>The group on the window's own object.</summary>
+    public CanvasGroup cg => m_Cg ??= GetComponent<CanvasGroup>() ?? throw new InvalidOperationException(NO_CANVAS_GROUP_ERROR);
+
+    /// <summary>True while the window is shown.</summary>
+    public bool IsActive { get; private set; }
+
+    public abstract WindowType WindowType { get; }
+
+    protected override void Awake()
+    {
+        IsActive = false;
+        m_Cg = GetComponent<CanvasGroup>();
+        if (m_Cg == null)
+        {
+            throw new InvalidOperationException(NO_CANVAS_GROUP_ERROR);
+        }
+
+        // Until the first Show the authored transparency decides what is seen; the animators wait.
+        m_Animators = GetComponentsInChildren<Animator>(includeInactive: true);
+        SetAnimators(false);
+    }
+
+    public virtual void Show()
+    {
+        var group = cg;
+        group.alpha = 1f;
+        group.interactable = true;
+        group.blocksRaycasts = true;
+        SetAnimators(true);
+        IsActive = true;
+    }
+
+    public virtual void Hide()
+    {
+        var group = cg;
+        group.alpha = 0f;
+        group.interactable = false;
+        group.blocksRaycasts = false;
+        SetAnimators(false);
+        IsActive = false;
+    }
+
+    public virtual void ResetData() => Debug.Log(string.Format("     ### Window {0}: Reset!", WindowType));
+
+    private void SetAnimators(bool enabled)
+    {
+        foreach (var animator in m_Animators)
+        {
+            if (Component.Exists(animator))
+            {
+                animator.enabled = enabled;
+            }
+        }
+    }
+}

@@ -1,0 +1,70 @@
+using System.Collections;
+using System.Numerics;
+using Bubblet.Engine;
+
+namespace Bubblet;
+
+/// <summary>A bubble of a follow-trail plate: it pops only when lit as the next of its trail; the plate drives its glow.</summary>
+public sealed class GameButtonFollowTrail : GameButtonLitBase
+{
+    public GameButtonGlow? m_GlowObject;
+    private Coroutine? m_GlowRoutine;
+
+    public override ButtonType ButtonType => ButtonType.FollowTrail;
+
+    public override Vector2 EstimatedTime => EstimateSettings.EstimateTimeButtonFollowTrail;
+
+    public override void Init()
+    {
+        base.Init();
+        FindGlow();
+        m_GlowObject?.Hide();
+    }
+
+    public override void SetSkin(GameObject baseButton, GameObject inverseButton)
+    {
+        base.SetSkin(baseButton, inverseButton);
+        FindGlow();
+    }
+
+    /// <summary>Shows the glow animated and hides it animated <paramref name="time"/> seconds later.</summary>
+    public void ShowGlow(float time)
+    {
+        StopGlowRoutine();
+        m_GlowObject?.ShowAnimated();
+        if (isActiveAndEnabled)
+        {
+            m_GlowRoutine = StartCoroutine(HideGlowLater(time));
+        }
+    }
+
+    public void HideGlowAnimated()
+    {
+        StopGlowRoutine();
+        m_GlowObject?.HideAnimated();
+    }
+
+    public void HideGlow()
+    {
+        StopGlowRoutine();
+        m_GlowObject?.Hide();
+    }
+
+    private IEnumerator HideGlowLater(float time)
+    {
+        yield return new WaitForSeconds(time);
+        m_GlowRoutine = null;
+        m_GlowObject?.HideAnimated();
+    }
+
+    private void StopGlowRoutine()
+    {
+        if (m_GlowRoutine != null)
+        {
+            StopCoroutine(m_GlowRoutine);
+            m_GlowRoutine = null;
+        }
+    }
+
+    private void FindGlow() => m_GlowObject = m_ButtonModel.m_BaseButton?.GetComponentInChildren<GameButtonGlow>(includeInactive: true) ?? m_GlowObject;
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Bubblet.Engine;
+
+namespace Bubblet;
+
+/// <summary>
+/// A bubble that needs <see cref="m_NeedClick"/> taps, each beginning a touch. Every tap raises
+/// the click event (the plate counts only popped bubbles); a small bar shows the progress.
+/// </summary>
+public sealed class GameButtonMultiClick : GameButtonSkinnedBase
+{
+    public const int DEFAULT_NEED_CLICK = 10;
+
+    public Slider? m_Slider;
+    public AudioClip? m_ClickSound;
+    public AudioClip? m_EndClickSound;
+    public int m_NeedClick = DEFAULT_NEED_CLICK;
+    private int m_ClickCount;
+    private float m_BarValue;
+    private bool m_BarShown;
+
+    public override ButtonType ButtonType => ButtonType.Multiclick;
+
+    public override Vector2 EstimatedTime => EstimateSettings.EstimateTimeButtonMulti * m_NeedClick;
+
+    public int ClickCount => m_ClickCount;
+
+    /// <summary>The value last given to the bar: taps so far over taps needed.</summary>
+    public float BarValue => m_BarValue;
+
+    public bool IsBarShown => m_BarShown;
+
+    public override void Init()
+    {
+        base.Init();
+        SetBarShown(false);
+    }
+
+    public override void SetFinalLook()
+    {
+        base.SetFinalLook();
+        SetBarShown(false);
+    }
+
+    protected override void OnClick(Vector3 touchPosition, TouchPhase phase)
+    {
+        if (phase != TouchPhase.Began)
+        {
+            return;
+        }
+
+        if (m_ClickCount < m_NeedClick - 1)
+        {
+            VibrateSimple();
+            AnimateTrigger(CLICK_TRIGGER);
+            PlaySound(m_ClickSound);
+            m_ClickCount++;
+            if (m_ClickCount == 1)
+            {
+                SetBarShown(true);
+            }
+
+            SetBar((float)m_ClickCount / m_NeedClick);
+        }
+        else
+        {
+            IsClicked = true;
+            VibrateLong();
+            Lock();
+            SetFinalLook();
+            PlaySound(m_EndClickSound);
+        }
+
+        RaiseClick();
+    }
+
+    private void SetBar(float value)
+    {
+        m_BarValue = value;
+        if (Component.Exists(m_Slider))
+        {
+            m_Slider!.value = value;
+        }
+    }
+
+    private void SetBarShown(bool shown)
+    {
+        m_BarShown = shown;
+        var group = Component.Exists(m_Slider) ? m_Slider!.GetComponent<CanvasGroup>() : null;
+        if (group != null)
+        {
+            group.alpha = shown ? 1f : 0f;
+        }
+    }
+}

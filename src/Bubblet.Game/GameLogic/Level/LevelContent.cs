@@ -1,0 +1,104 @@
+using System.Text.Json;
+using Bubblet.Engine;
+
+namespace Bubblet;
+
+/// <summary>
+/// The level's authored content: plate files ("kind": "plate") in content/LevelPacks/Pack N
+/// and content/Bosses, turned into plate templates. Bubble and plate kinds are open, so the
+/// squish, follow-trail and traffic-light kinds register their own builders here.
+/// </summary>
+public sealed class LevelContent
+{
+    public const string PLATE_KIND = "plate";
+    public const string LEVEL_PACKS_FOLDER = "LevelPacks";
+    public const string PACK_PREFIX = "Pack ";
+    public const string BOSSES_FOLDER = "Bosses";
+
+    private static readonly JsonSerializerOptions s_Options = new()
+    {
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    private readonly Dictionary<ButtonType, Func<ButtonSpec, Transform, GameButtonBase>> m_ButtonBuilders = new();
+    private readonly Dictionary<string, Func<GameObject, PlateSpec, PlaneControllerBase>> m_PlateBuilders = new(StringComparer.Ordinal);
+
+    private LevelContent()
+    {
+        RegisterButton(ButtonType.Simple, (spec, parent) => PlainButtons.Simple(Art, spec, parent));
+        RegisterButton(ButtonType.Tremble, (spec, parent) => PlainButtons.Tremble(Art, spec, parent));
+        RegisterButton(ButtonType.Multiclick, (spec, parent) => PlainButtons.MultiClick(Art, spec, parent, spec.NeedClick));
+
+        // Until the squish bubble exists, a boss is a big bubble of as many taps.
+        RegisterButton(ButtonType.Squish, (spec, parent) => PlainButtons.MultiClick(Art, spec, parent, spec.ClickCount));
+        RegisterPlate(nameof(PlatformType.Simple), static (root, _) => root.AddComponent<PlaneControllerSimple>());
+        RegisterPlate(nameof(PlatformType.Sequence), static (root, spec) => CreateSequence(root, spec));
+    }
+
+    public LevelArt Art { get; } = new();
+
+    /// <summary>The one place the level's template kinds join a store.</summary>
+    public static LevelContent Register(TemplateStore store)
+    {
+        var content = new LevelContent();
+        store.RegisterKind(PLATE_KIND, content.CreatePlate);
+        return content;
+    }
+
+    /// <summary>The folder of a pack: "LevelPacks/Pack 7".</summary>
+    public static string PackFolder(int packNum) => $"{LEVEL_PACKS_FOLDER}/{PACK_PREFIX}{packNum}";
+
+    public void RegisterButton(ButtonType type, Func<ButtonSpec, Transform, GameButtonBase> builder) => m_ButtonBuilders[type] = builder;
+
+    public void RegisterPlate(string plate, Func<GameObject, PlateSpec, PlaneControllerBase> builder) => m_PlateBuilders[plate] = builder;
+
+    internal PlaneControllerBase AddPlate(GameObject root, PlateSpec spec, string templateName)
+    {
+        if (!m_PlateBuilders.TryGetValue(spec.Plate, out var builder))
+        {
+            Debug.LogError($"### LevelContent: {templateName}: plate kind \"{spec.Plate}\" is unknown; built as Simple");
+            builder = m_PlateBuilders[nameof(PlatformType.Simple)];
+        }
+
+        return builder(root, spec);
+    }
+
+    internal void AddButton(ButtonSpec spec, Transform parent, string templateName)
+    {
+        if (!Enum.TryParse<ButtonType>(spec.Type, out var type) || !m_ButtonBuilders.TryGetValue(type, out var builder))
+        {
+            Debug.LogError($"### LevelContent: {templateName}: bubble kind \"{spec.Type}\" is not available; bubble skipped");
+            return;
+        }
+
+        builder(spec, parent);
+    }
+
+    private Template CreatePlate(string name, JsonElement json)
+    {
+        var spec = json.Deserialize<PlateSpec>(s_Options) ?? throw new FormatException("the plate holds null");
+        spec.Buttons ??= new List<ButtonSpec>();
+
+        // A plate without bubbles never completes and would stop the level for good.
+        if (spec.Buttons.Count == 0 && (spec.Grid == null || spec.Grid.Rows < 1 || spec.Grid.Columns < 1))
+        {
+            throw new FormatException("the plate has no bubbles");
+        }
+
+        return new PlateTemplate(name, spec, this);
+    }
+
+    private static PlaneControllerBase CreateSequence(GameObject root, PlateSpec spec)
+    {
+        var plane = root.AddComponent<PlaneControllerSequence>();
+        if (spec.ActiveSpheresCount < 1)
+        {
+            // None lit at unlock means none is ever lit.
+            Debug.LogError($"### LevelContent: {root.name}: activeSpheresCount {spec.ActiveSpheresCount} is invalid, using 1");
+        }
+
+        plane.m_ActiveSpheresCount = Math.Max(1, spec.ActiveSpheresCount);
+        return plane;
+    }
+}

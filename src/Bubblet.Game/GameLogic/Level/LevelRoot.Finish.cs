@@ -1,0 +1,54 @@
+using System.Collections;
+using Bubblet.Engine;
+using Bubblet.UI;
+
+namespace Bubblet;
+
+/// <summary>The finish routine and the calls out to services that join later.</summary>
+public sealed partial class LevelRoot
+{
+    public const float FINISH_WINDOW_DELAY = 1f;
+
+    private IEnumerator FinishRoutine()
+    {
+        var coins = SettingsHolder.Instance.LevelSettings.LevelCurrency;
+        CurrencyManager.Instance.AddCurrency(coins);
+        Objects.FindObjectOfType<ICurrencyAnalytics>()?.SendGetCurrencyEndLevel(coins);
+        yield return new WaitForEndOfFrame();
+
+        OnFinishLevelEvent.Invoke(new FinishLevelEvent.Message(LevelNumber, GetLevelTime()));
+        yield return new WaitForSeconds(FINISH_WINDOW_DELAY);
+
+        LevelWindows.Hide(WindowType.LevelWindow);
+        GiveShapeIfDue();
+        LevelWindows.Show(CanShowBoxes(LevelNumber) ? WindowType.BoxesWindow : WindowType.EndLevelWindow);
+    }
+
+    // Hook: the ad pacing clears its shown-this-level flag and resets its timer (ResetTimer).
+    private static void ResetAdPacing()
+    {
+    }
+
+    // Hook: analytics SendLevelStartEvent(levelNumber).
+    private static void SendLevelStartEvent(int levelNumber)
+    {
+    }
+
+    // Hook: analytics SendLevelLeaveEvent(levelNumber, levelTime).
+    private static void SendLevelLeaveEvent(int levelNumber, float levelTime)
+    {
+    }
+
+    // Hook: quests OnLevelComplete(levelNumber).
+    private static void TellQuestsLevelComplete(int levelNumber)
+    {
+    }
+
+    // Hook: when the press mode is open (progress > 0) and has a shape left, add one and tell EndLevelWindow (OnShapeAdded).
+    private static void GiveShapeIfDue()
+    {
+    }
+
+    // Hook: BoxesWindow.CanShow(levelNumber); until the boxes window exists the level result follows every level.
+    private static bool CanShowBoxes(int levelNumber) => false;
+}

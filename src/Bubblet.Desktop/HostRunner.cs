@@ -23,6 +23,7 @@ public static class HostRunner
             Bot = options.Bot && Application.isDebugBuild,
             CheckUrl = options.CheckUrl,
             Headless = options.Headless,
+            FirstScene = options.Scene ?? SceneCatalog.FIRST_SCENE,
         };
 
         if (!options.Headless && OperatingSystem.IsLinux()

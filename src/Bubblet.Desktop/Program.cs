@@ -14,10 +14,11 @@ public static class Program
         var bot = new Option<bool>("--bot") { Description = "Start the automatic player (development builds only)." };
         var seed = new Option<int?>("--seed") { Description = "Fix the random sources for a reproducible run." };
         var checkUrl = new Option<string?>("--check-url") { Description = "The https address the connection check asks." };
+        var scene = new Option<string?>("--scene") { Description = "Open this scene first instead of the usual one (for looking at one scene)." };
 
         var root = new RootCommand("Bubblet: pop the bubbles, press your own toys.")
         {
-            headless, dataDir, frames, seconds, screenshot, bot, seed, checkUrl,
+            headless, dataDir, frames, seconds, screenshot, bot, seed, checkUrl, scene,
         };
 
         root.SetAction(result =>
@@ -32,6 +33,7 @@ public static class Program
                 Bot = result.GetValue(bot),
                 Seed = result.GetValue(seed),
                 CheckUrl = result.GetValue(checkUrl),
+                Scene = result.GetValue(scene),
             };
             return HostRunner.Run(options);
         });

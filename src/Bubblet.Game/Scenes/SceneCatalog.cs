@@ -7,11 +7,15 @@ public static class SceneCatalog
 {
     public const string SHOWCASE = "Showcase";
 
+    // After the four game scenes, so it never takes one of their build indices.
+    public const int SHOWCASE_INDEX = 4;
+
     /// <summary>The scene a fresh start opens.</summary>
     public const string FIRST_SCENE = SHOWCASE;
 
     public static void RegisterAll(SceneRegistry registry)
     {
-        registry.Register(SHOWCASE, static () => new ShowcaseSceneBuilder());
+        registry.Register((int)SceneType.BaseScene, nameof(SceneType.BaseScene), static () => new BaseSceneBuilder());
+        registry.Register(SHOWCASE_INDEX, SHOWCASE, static () => new ShowcaseSceneBuilder());
     }
 }

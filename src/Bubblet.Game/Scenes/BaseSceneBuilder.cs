@@ -1,0 +1,64 @@
+using System.Numerics;
+using Bubblet.Engine;
+using Bubblet.UI;
+
+namespace Bubblet;
+
+/// <summary>
+/// The level game's scene: the services it needs, the level loader, the camera and the UI with
+/// its windows. The loader comes before the camera and the windows, which listen to the level
+/// it builds when it starts.
+/// </summary>
+public sealed class BaseSceneBuilder : ISceneBuilder
+{
+    public void Build(Scene scene)
+    {
+        BuildServices();
+        BuildLevelLoader();
+        BuildCamera();
+        BuildUi();
+
+        // Until the lobby exists the level starts at once and the next one follows.
+        new GameObject("LevelAutoPlay").AddComponent<LevelAutoPlayGlue>();
+    }
+
+    private static void BuildServices()
+    {
+        var services = new GameObject("Services");
+        services.AddComponent<SettingsHolder>();
+        services.AddComponent<ProgressManager>();
+        services.AddComponent<VibrationManager>();
+        services.AddComponent<CurrencyManager>();
+    }
+
+    private static void BuildLevelLoader()
+    {
+        var loader = new GameObject("LevelLoader");
+        loader.AddComponent<PlanesHolder>().m_TemplateStore = GameContent.CreateTemplateStore();
+        loader.AddComponent<LevelLoader>();
+    }
+
+    private static void BuildCamera()
+    {
+        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.fieldOfView = 42f;
+        camera.backgroundColor = Color.FromHtml("#BFE6FF");
+        cameraObject.transform.position = new Vector3(0f, 15f, -8.5f);
+        cameraObject.transform.LookAt(new Vector3(0f, 0f, -1.3f));
+
+        var lightObject = new GameObject("Sun");
+        var light = lightObject.AddComponent<Light>();
+        light.intensity = 1.05f;
+        light.color = Color.FromHtml("#FFF6E8");
+        lightObject.transform.rotation = Rotations.Euler(55f, -25f, 0f);
+    }
+
+    private static void BuildUi()
+    {
+        var ui = new GameObject("UI");
+        ui.AddComponent<UiController>();
+        var canvas = Canvas.Create("Canvas", 0, ui.transform);
+        CurrencyViewBuilder.Build(canvas.transform);
+    }
+}

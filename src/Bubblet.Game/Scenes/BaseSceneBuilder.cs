@@ -11,6 +11,9 @@ namespace Bubblet;
 /// </summary>
 public sealed class BaseSceneBuilder : ISceneBuilder
 {
+    private const float CAMERA_PITCH = 72f;
+    private const float CAMERA_BACK_OFFSET = 4.2f;
+
     public void Build(Scene scene)
     {
         BuildServices();
@@ -40,12 +43,13 @@ public sealed class BaseSceneBuilder : ISceneBuilder
 
     private static void BuildCamera()
     {
-        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.fieldOfView = 42f;
+        var rig = LevelCameraRig.Build();
+
+        // A slight tilt shows the bubbles' rounded sides instead of flat discs.
+        var camera = rig.LevelCamera;
+        camera.transform.localPosition = new Vector3(0f, LevelCameraRig.CAMERA_HEIGHT, -CAMERA_BACK_OFFSET);
+        camera.transform.localRotation = Rotations.Euler(CAMERA_PITCH, 0f, 0f);
         camera.backgroundColor = Color.FromHtml("#BFE6FF");
-        cameraObject.transform.position = new Vector3(0f, 15f, -8.5f);
-        cameraObject.transform.LookAt(new Vector3(0f, 0f, -1.3f));
 
         var lightObject = new GameObject("Sun");
         var light = lightObject.AddComponent<Light>();

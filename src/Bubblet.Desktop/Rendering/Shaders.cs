@@ -53,7 +53,13 @@ internal static class Shaders
             if (useVertexColor > 0.5) albedo *= fragColor;
             vec3 n = normalize(fragNormal);
             vec3 v = normalize(viewPosition - fragPosition);
-            if (invert > 0.5) n = reflect(-n, v);
+            if (invert > 0.5)
+            {
+                // A dimple tilts the other way from a bump: flip the sideways part of the normal,
+                // and let the hollow sit a little in its own shade.
+                n = normalize(vec3(-n.x, n.y, -n.z));
+                albedo.rgb *= 0.82;
+            }
             vec3 l = normalize(-lightDirection);
             float wrap = max((dot(n, l) + 0.35) / 1.35, 0.0);
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);

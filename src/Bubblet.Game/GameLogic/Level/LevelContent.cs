@@ -30,8 +30,7 @@ public sealed class LevelContent
         RegisterButton(ButtonType.Tremble, (spec, parent) => PlainButtons.Tremble(Art, spec, parent));
         RegisterButton(ButtonType.Multiclick, (spec, parent) => PlainButtons.MultiClick(Art, spec, parent, spec.NeedClick));
 
-        // Until the squish bubble exists, a boss is a big bubble of as many taps.
-        RegisterButton(ButtonType.Squish, (spec, parent) => PlainButtons.MultiClick(Art, spec, parent, spec.ClickCount));
+        SquishContent.Register(this);
         RegisterPlate(nameof(PlatformType.Simple), static (root, _) => root.AddComponent<PlaneControllerSimple>());
         RegisterPlate(nameof(PlatformType.Sequence), static (root, spec) => CreateSequence(root, spec));
     }

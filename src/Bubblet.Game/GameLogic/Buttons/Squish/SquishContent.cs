@@ -1,0 +1,8 @@
+namespace Bubblet;
+
+/// <summary>Teaches the level content the squish bubble kind.</summary>
+public static class SquishContent
+{
+    public static void Register(LevelContent content) =>
+        content.RegisterButton(ButtonType.Squish, static (spec, parent) => SquishButtons.Create(spec, parent));
+}

@@ -8,7 +8,9 @@ public static class GameContent
     public static TemplateStore CreateTemplateStore()
     {
         var store = new TemplateStore();
-        LevelContent.Register(store);
+        var content = LevelContent.Register(store);
+        FollowTrailContent.Register(content, store);
+        TraficLightContent.Register(content);
         return store;
     }
 }

@@ -53,10 +53,5 @@ public sealed class PlanesHolder : Behaviour
         return (((levelIndex / Settings.m_BossLevelPeriod) - 1) % count + count) % count;
     }
 
-    private static TemplateStore CreateStore()
-    {
-        var store = new TemplateStore();
-        LevelContent.Register(store);
-        return store;
-    }
+    private static TemplateStore CreateStore() => GameContent.CreateTemplateStore();
 }

@@ -1,0 +1,74 @@
+using System.Runtime.CompilerServices;
+using System.Text.Json;
+using Bubblet.Engine;
+
+namespace Bubblet;
+
+/// <summary>
+/// Teaches the level content follow-trail bubbles and plates. A "plate" file with "plate":
+/// "FollowTrail" makes one sequence of its follow-trail bubbles; a "followTrailPlate" file also
+/// carries "sequences" and "hintSpeed".
+/// </summary>
+public sealed class FollowTrailContent
+{
+    public const string FOLLOW_TRAIL_PLATE_KIND = "followTrailPlate";
+
+    private static readonly JsonSerializerOptions s_Options = new()
+    {
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    private readonly LevelContent m_Content;
+    private readonly FollowTrailButtons m_Buttons;
+    private readonly ConditionalWeakTable<PlateSpec, FollowTrailPlateSpec> m_Trails = new();
+    private readonly Dictionary<float, FollowTrailHintTemplate> m_Hints = new();
+
+    private FollowTrailContent(LevelContent content)
+    {
+        m_Content = content;
+        m_Buttons = new FollowTrailButtons(content.Art);
+    }
+
+    public static FollowTrailContent Register(LevelContent content, TemplateStore store)
+    {
+        var trail = new FollowTrailContent(content);
+        content.RegisterButton(ButtonType.FollowTrail, trail.m_Buttons.Create);
+        content.RegisterPlate(nameof(PlatformType.FollowTrail), trail.CreatePlane);
+        store.RegisterKind(FOLLOW_TRAIL_PLATE_KIND, trail.CreateTemplate);
+        return trail;
+    }
+
+    private Template CreateTemplate(string name, JsonElement json)
+    {
+        var spec = json.Deserialize<PlateSpec>(s_Options) ?? throw new FormatException("the plate holds null");
+        var trail = json.Deserialize<FollowTrailPlateSpec>(s_Options) ?? new FollowTrailPlateSpec();
+        spec.Plate = nameof(PlatformType.FollowTrail);
+        spec.Buttons ??= new List<ButtonSpec>();
+        if (spec.Buttons.Count == 0 && (spec.Grid == null || spec.Grid.Rows < 1 || spec.Grid.Columns < 1))
+        {
+            throw new FormatException("the plate has no bubbles");
+        }
+
+        m_Trails.AddOrUpdate(spec, trail);
+        return new PlateTemplate(name, spec, m_Content);
+    }
+
+    private PlaneControllerBase CreatePlane(GameObject root, PlateSpec spec)
+    {
+        var trail = m_Trails.TryGetValue(spec, out var found) ? found : new FollowTrailPlateSpec();
+        var speed = trail.HintSpeed > 0f && float.IsFinite(trail.HintSpeed) ? trail.HintSpeed : FollowTrailPlateSpec.DEFAULT_HINT_SPEED;
+        if (!m_Hints.TryGetValue(speed, out var hint))
+        {
+            hint = new FollowTrailHintTemplate(m_Content.Art, speed);
+            m_Hints[speed] = hint;
+        }
+
+        // The bubbles are built after the plate kind; the plate resolves its sequences when it wakes.
+        var plane = root.AddComponent<PlaneControllerFollowTrail>();
+        plane.m_HintPrefab = hint;
+        plane.m_SequenceIndices = trail.Sequences;
+        plane.m_ResolveSequences = true;
+        return plane;
+    }
+}

@@ -1,0 +1,15 @@
+using Bubblet.Engine;
+
+namespace Bubblet;
+
+/// <summary>A hint that plays over the remaining follow-trail bubbles; driven only by its plate.</summary>
+public interface IFollowTrailHint
+{
+    GameEvent OnComplete { get; }
+
+    bool IsAnimate { get; }
+
+    void Show(IReadOnlyList<IReadOnlyList<GameButtonFollowTrail>> paths);
+
+    void Hide();
+}

@@ -63,6 +63,9 @@ public sealed class BaseSceneBuilder : ISceneBuilder
         var ui = new GameObject("UI");
         ui.AddComponent<UiController>();
         var canvas = Canvas.Create("Canvas", 0, ui.transform);
+        LevelWindowBuilder.Build(canvas.transform);
+
+        // Last, so flying coins pass over every window.
         CurrencyViewBuilder.Build(canvas.transform);
     }
 }

@@ -17,7 +17,27 @@ public static class PlatformPrefs
     // A Base64 header is at least 4 characters, so "|" can stand no earlier than index 4.
     private const int MIN_HEADER_END_INDEX = 4;
 
-    public static string ConvertKey(string key) => SharedServices.PRODUCT_ID + key;
+    // Prefixed keys are kept so a read on a hot path (every pop asks for the sound switch) makes no string.
+    private static readonly Dictionary<string, string> s_Converted = new(StringComparer.Ordinal);
+    private static string s_ConvertedPrefix = string.Empty;
+
+    public static string ConvertKey(string key)
+    {
+        var prefix = SharedServices.PRODUCT_ID;
+        if (prefix != s_ConvertedPrefix)
+        {
+            s_Converted.Clear();
+            s_ConvertedPrefix = prefix;
+        }
+
+        if (!s_Converted.TryGetValue(key, out var converted))
+        {
+            converted = prefix + key;
+            s_Converted[key] = converted;
+        }
+
+        return converted;
+    }
 
     public static bool HasKey(string key) => PlayerPrefs.HasKey(ConvertKey(key));
 

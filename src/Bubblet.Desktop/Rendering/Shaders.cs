@@ -57,8 +57,9 @@ internal static class Shaders
             {
                 // A dimple tilts the other way from a bump: flip the sideways part of the normal,
                 // and let the hollow sit a little in its own shade.
+                // The floor of the hollow, facing straight up, lies deepest: darker there.
+                albedo.rgb *= mix(0.92, 0.74, smoothstep(0.55, 1.0, n.y));
                 n = normalize(vec3(-n.x, n.y, -n.z));
-                albedo.rgb *= 0.82;
             }
             vec3 l = normalize(-lightDirection);
             float wrap = max((dot(n, l) + 0.35) / 1.35, 0.0);

@@ -12,6 +12,9 @@ public sealed class GameButtonMultiClick : GameButtonSkinnedBase
     public const int DEFAULT_NEED_CLICK = 10;
 
     public Slider? m_Slider;
+
+    /// <summary>The bar drawn in the world over the bubble (content-built bubbles have no UI slider).</summary>
+    public MultiClickBar? m_Bar;
     public AudioClip? m_ClickSound;
     public AudioClip? m_EndClickSound;
     public int m_NeedClick = DEFAULT_NEED_CLICK;
@@ -77,6 +80,7 @@ public sealed class GameButtonMultiClick : GameButtonSkinnedBase
     private void SetBar(float value)
     {
         m_BarValue = value;
+        m_Bar?.SetValue(value);
         if (Component.Exists(m_Slider))
         {
             m_Slider!.value = value;
@@ -86,6 +90,7 @@ public sealed class GameButtonMultiClick : GameButtonSkinnedBase
     private void SetBarShown(bool shown)
     {
         m_BarShown = shown;
+        m_Bar?.SetShown(shown);
         var group = Component.Exists(m_Slider) ? m_Slider!.GetComponent<CanvasGroup>() : null;
         if (group != null)
         {

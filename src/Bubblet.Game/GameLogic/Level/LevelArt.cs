@@ -4,12 +4,16 @@ using Bubblet.Engine;
 namespace Bubblet;
 
 /// <summary>
-/// The shared looks of level objects: one low-poly indexed sphere for every bubble, one
-/// backing slab per plate size, one material per colour name. Made once per content set.
+/// The shared looks of level objects: an indexed sphere per size class (finer for big bubbles),
+/// one backing slab per plate size, one material per colour name. Made once per content set.
 /// </summary>
 public sealed class LevelArt
 {
     private const float BUBBLE_SMOOTHNESS = 0.85f;
+
+    // Drawn size (world units) up to which the small sphere keeps a smooth outline.
+    private const float SMALL_SPHERE_SIZE = 1.2f;
+    private const float RIM_SHADE = 0.8f;
 
     private static readonly Color[] s_Palette =
     {
@@ -24,12 +28,22 @@ public sealed class LevelArt
     };
 
     private readonly Dictionary<string, Material> m_Materials = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Material> m_Rims = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Material> m_Auras = new(StringComparer.Ordinal);
     private readonly Dictionary<(float, float), Mesh> m_Slabs = new();
     private Mesh? m_Sphere;
+    private Mesh? m_BigSphere;
+    private Mesh? m_Rim;
+    private Mesh? m_Aura;
     private Material? m_Glow;
     private Material? m_Back;
 
-    public Mesh Sphere => m_Sphere ??= MeshPrimitives.Sphere(0.5f, 12, 12);
+    public Mesh Sphere => m_Sphere ??= MeshPrimitives.Sphere(0.5f, 16, 12);
+
+    public Mesh BigSphere => m_BigSphere ??= MeshPrimitives.Sphere(0.5f, 28, 20);
+
+    /// <summary>The ring round a popped dimple, at its widest line.</summary>
+    public Mesh Rim => m_Rim ??= ButtonMeshes.Torus(0.5f, 0.06f, 24, 6);
 
     public Material Glow => m_Glow ??= CreateGlow();
 
@@ -59,6 +73,39 @@ public sealed class LevelArt
         return material;
     }
 
+    /// <summary>The soft glow a lit bubble casts on its plate.</summary>
+    public Mesh Aura => m_Aura ??= ButtonMeshes.GlowDisc(0.72f, 0.6f, 32);
+
+    /// <summary>A light tint of a bubble's colour for its aura, blended over the plate.</summary>
+    public Material AuraOf(Material bubble)
+    {
+        if (!m_Auras.TryGetValue(bubble.name, out var material))
+        {
+            var tint = Color.Lerp(bubble.color, Color.white, 0.3f).WithAlpha(1f);
+            material = new Material(ShaderNames.UNLIT) { name = bubble.name + " Aura", color = tint, renderQueue = RenderQueue.TRANSPARENT };
+            m_Auras[bubble.name] = material;
+        }
+
+        return material;
+    }
+
+    /// <summary>A darker, less glossy shade of a bubble material, for the rim of its dimple.</summary>
+    public Material RimOf(Material bubble)
+    {
+        if (!m_Rims.TryGetValue(bubble.name, out var material))
+        {
+            var shade = bubble.color * RIM_SHADE;
+            material = new Material(ShaderNames.LIT) { name = bubble.name + " Rim", color = shade.WithAlpha(1f) };
+            material.SetFloat(GameButtonModel.SMOOTHNESS, 0.45f);
+            m_Rims[bubble.name] = material;
+        }
+
+        return material;
+    }
+
+    /// <summary>The sphere for a drawn size: big bubbles get more faces so their outline stays round.</summary>
+    public Mesh SphereFor(float size) => size > SMALL_SPHERE_SIZE ? BigSphere : Sphere;
+
     public static GameButtonColor ColorOf(string materialName)
     {
         foreach (var color in Enum.GetValues<GameButtonColor>())
@@ -72,14 +119,36 @@ public sealed class LevelArt
         return GameButtonColor.None;
     }
 
-    /// <summary>A renderer of the shared sphere under a parent.</summary>
+    /// <summary>A renderer of the shared sphere of its drawn size under a parent.</summary>
     public GameObject SphereObject(string name, Transform parent, Material material, Vector3 scale)
     {
+        var drawn = parent.lossyScale * scale;
         var go = GameObject.Create(name, parent);
-        go.AddComponent<MeshFilter>().sharedMesh = Sphere;
+        go.AddComponent<MeshFilter>().sharedMesh = SphereFor(MathF.Max(drawn.X, MathF.Max(drawn.Y, drawn.Z)));
         go.AddComponent<MeshRenderer>().sharedMaterial = material;
         go.transform.localScale = scale;
         return go;
+    }
+
+    /// <summary>
+    /// A bubble's two looks under its root: the body (animated by <paramref name="body"/>) and the
+    /// popped dimple, low and flat with a darker rim, which squashes and settles when first shown.
+    /// </summary>
+    public (GameObject Base, GameObject Inverse) BubbleModel(Transform root, Material material, AnimatorController body)
+    {
+        var baseLook = SphereObject("Base", root, material, ButtonPose.BaseScale);
+        baseLook.AddComponent<Animator>().runtimeAnimatorController = body;
+
+        var inverse = SphereObject("Inverse", root, material, ButtonPose.PressedScale);
+        inverse.transform.localPosition = ButtonPose.PressedPosition;
+        var rim = GameObject.Create("Rim", inverse.transform);
+        rim.transform.localPosition = ButtonPose.RimPosition;
+        rim.transform.localScale = ButtonPose.RimScale;
+        rim.AddComponent<MeshFilter>().sharedMesh = Rim;
+        rim.AddComponent<MeshRenderer>().sharedMaterial = RimOf(material);
+        inverse.SetActive(false);
+        inverse.AddComponent<Animator>().runtimeAnimatorController = ButtonAnimations.Popped;
+        return (baseLook, inverse);
     }
 
     private static Material CreateGlow()

@@ -8,17 +8,22 @@ internal static class PlainButtons
 {
     public static GameButtonBase Simple(LevelArt art, ButtonSpec spec, Transform parent)
     {
-        var button = Root<GameButtonSimple>(art, spec, parent, "Simple");
+        var button = Root<GameButtonSimple>(art, spec, parent, "Simple", ButtonAnimations.Body);
         button.m_ClickSound = GameSounds.Pop;
         return button;
     }
 
     public static GameButtonBase Tremble(LevelArt art, ButtonSpec spec, Transform parent)
     {
-        var button = Root<GameButtonTremble>(art, spec, parent, "Tremble");
+        var button = Root<GameButtonTremble>(art, spec, parent, "Tremble", ButtonAnimations.Body);
         button.m_EndClickSound = GameSounds.Pop;
+        // The glow lies on the plate round the bubble, so the bubble itself stays crisp.
         var glow = GameObject.Create("Glow", button.m_ButtonModel.m_BaseButton!.transform);
-        var halo = art.SphereObject("Halo", glow.transform, art.Glow, new Vector3(1.2f));
+        glow.transform.localPosition = new Vector3(0f, -0.48f, 0f);
+        var halo = GameObject.Create(ButtonAnimations.HALO, glow.transform);
+        halo.transform.localScale = new Vector3(ButtonAnimations.HALO_SCALE);
+        halo.AddComponent<MeshFilter>().sharedMesh = art.Aura;
+        halo.AddComponent<MeshRenderer>().sharedMaterial = art.AuraOf(button.m_BaseMaterial!);
         halo.layer = LevelLayers.GLOW_BLOOM_LAYER;
         halo.SetActive(false);
         var component = glow.AddComponent<GameButtonGlow>();
@@ -29,14 +34,15 @@ internal static class PlainButtons
 
     public static GameButtonBase MultiClick(LevelArt art, ButtonSpec spec, Transform parent, int needClick)
     {
-        var button = Root<GameButtonMultiClick>(art, spec, parent, "Multi");
+        var button = Root<GameButtonMultiClick>(art, spec, parent, "Multi", ButtonAnimations.Tap);
         button.m_NeedClick = Math.Max(1, needClick);
+        button.m_Bar = MultiClickBar.Create(button.transform, button.m_BaseMaterial!.color);
         button.m_ClickSound = GameSounds.Click;
         button.m_EndClickSound = GameSounds.EndClick;
         return button;
     }
 
-    private static T Root<T>(LevelArt art, ButtonSpec spec, Transform parent, string label)
+    private static T Root<T>(LevelArt art, ButtonSpec spec, Transform parent, string label, AnimatorController body)
         where T : GameButtonSkinnedBase, new()
     {
         var size = spec.Size > 0f && float.IsFinite(spec.Size) ? spec.Size : 1f;
@@ -49,9 +55,7 @@ internal static class PlainButtons
         go.AddComponent<AudioPlayerCustom>();
 
         var material = art.Bubble(spec.Material);
-        var baseLook = art.SphereObject("Base", go.transform, material, new Vector3(0.9f, 0.6f, 0.9f));
-        var inverse = art.SphereObject("Inverse", go.transform, material, new Vector3(0.9f, 0.22f, 0.9f));
-        inverse.SetActive(false);
+        var (baseLook, inverse) = art.BubbleModel(go.transform, material, body);
 
         var button = go.AddComponent<T>();
         button.m_BaseMaterial = material;

@@ -19,9 +19,7 @@ internal static class PlateBubble
         go.AddComponent<AudioPlayerCustom>();
 
         var material = art.Bubble(spec.Material);
-        var baseLook = art.SphereObject("Base", go.transform, material, new Vector3(0.9f, 0.6f, 0.9f));
-        var inverse = art.SphereObject("Inverse", go.transform, material, new Vector3(0.9f, 0.22f, 0.9f));
-        inverse.SetActive(false);
+        var (baseLook, inverse) = art.BubbleModel(go.transform, material, ButtonAnimations.Body);
 
         var button = go.AddComponent<T>();
         button.m_BaseMaterial = material;

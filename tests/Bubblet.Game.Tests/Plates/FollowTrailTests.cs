@@ -208,14 +208,19 @@ public sealed class FollowTrailTests : PlateKindTest
     }
 
     [Fact]
-    public void The_authored_follow_trail_plate_loads_with_its_two_sequences()
+    public void The_authored_follow_trail_plates_load_with_sequences_over_all_their_bubbles()
     {
         ContentPaths.Reset();
-        var plate = Assert.Single(Templates.LoadAll<PlateTemplate>(LevelContent.PackFolder(4)), p => p.Spec.Plate == nameof(PlatformType.FollowTrail));
-        var plane = (PlaneControllerFollowTrail)Objects.Instantiate<PlaneControllerBase>(plate);
-        plane.Init();
+        var plates = Templates.LoadAll<PlateTemplate>(LevelContent.PackFolder(5));
+        Assert.NotEmpty(plates);
+        foreach (var plate in plates)
+        {
+            var plane = Assert.IsType<PlaneControllerFollowTrail>(Objects.Instantiate<PlaneControllerBase>(plate));
+            plane.Init();
 
-        Assert.Equal(new[] { 5, 4 }, plane.m_Sequences.Select(s => s.Buttons.Count));
+            Assert.Equal(Bubbles(plane).Length, plane.m_Sequences.Sum(s => s.Buttons.Count));
+        }
+
         Assert.DoesNotContain(Log.Messages(LogType.Error), m => m.Contains("Plate", StringComparison.Ordinal));
     }
 

@@ -151,20 +151,25 @@ public sealed class TraficLightTests : PlateKindTest
     }
 
     [Fact]
-    public void The_authored_traffic_light_plate_has_a_lamp_entry_for_every_colour_it_uses()
+    public void The_authored_traffic_light_plates_have_a_lamp_entry_for_every_colour_they_use()
     {
         ContentPaths.Reset();
-        var plate = Assert.Single(Templates.LoadAll<PlateTemplate>(LevelContent.PackFolder(5)), p => p.Spec.Plate == nameof(PlatformType.Colored));
-        var plane = (PlaneControllerTraficLight)Objects.Instantiate<PlaneControllerBase>(plate);
-        plane.Init();
-        plane.Lock();
-        plane.Unlock();
-
-        foreach (var color in Bubbles(plane).Select(b => b.ButtonColor).Distinct())
+        var plates = Templates.LoadAll<PlateTemplate>(LevelContent.PackFolder(4));
+        Assert.NotEmpty(plates);
+        foreach (var plate in plates)
         {
-            Assert.Equal(color, plane.Indicator!.m_Resolver.ResolveData(color).Color);
-        }
+            var plane = Assert.IsType<PlaneControllerTraficLight>(Objects.Instantiate<PlaneControllerBase>(plate));
+            plane.Init();
+            plane.Lock();
+            plane.Unlock();
 
-        Assert.Equal(3, plane.RemainingColorsCount + 1);
+            var colors = Bubbles(plane).Select(b => b.ButtonColor).Distinct().ToList();
+            foreach (var color in colors)
+            {
+                Assert.Equal(color, plane.Indicator!.m_Resolver.ResolveData(color).Color);
+            }
+
+            Assert.Equal(colors.Count, plane.RemainingColorsCount + 1);
+        }
     }
 }

@@ -42,4 +42,23 @@ public sealed class BaseSceneTests : GameTest
         Assert.Equal(2, LevelLoader.Instance.CurrentLevel!.LevelNumber);
         Assert.Equal(coins, CurrencyManager.Instance.Currency);
     }
+
+    [Fact]
+    public void The_automatic_presses_play_ten_levels_in_a_row_and_each_pays_its_coins()
+    {
+        Load(nameof(SceneType.BaseScene));
+        Step(2);
+        for (var level = 1; level <= 10; level++)
+        {
+            Assert.Equal(level, LevelLoader.Instance.CurrentLevel!.LevelNumber);
+            var before = CurrencyManager.Instance.Currency;
+
+            PlayLevel();
+
+            Assert.InRange(CurrencyManager.Instance.Currency - before, 140, 159);
+            StepSeconds(LevelAutoPlayGlue.RELOAD_DELAY + 0.5f);
+        }
+
+        Assert.Equal(10, PlatformPrefs.GetInt(ProgressManager.PREFS_KEY));
+    }
 }

@@ -21,6 +21,8 @@ public sealed record HostOptions
 
     public string? Scene { get; init; }
 
+    public int Plate { get; init; }
+
     /// <summary>Frame limit: after this many frames the host quits; null runs until the player closes.</summary>
     public int? FrameLimit(int framesPerSecond) =>
         Frames ?? (Seconds is { } s ? Math.Max(1, (int)Math.Ceiling(s * framesPerSecond)) : null);

@@ -24,6 +24,7 @@ public static class HostRunner
             CheckUrl = options.CheckUrl,
             Headless = options.Headless,
             FirstScene = options.Scene ?? SceneCatalog.FIRST_SCENE,
+            StartPlate = options.Plate,
         };
 
         if (!options.Headless && OperatingSystem.IsLinux()

@@ -14,11 +14,12 @@ public static class Program
         var bot = new Option<bool>("--bot") { Description = "Start the automatic player (development builds only)." };
         var seed = new Option<int?>("--seed") { Description = "Fix the random sources for a reproducible run." };
         var checkUrl = new Option<string?>("--check-url") { Description = "The https address the connection check asks." };
+        var plate = new Option<int>("--plate") { Description = "Development builds: press through the level up to this plate, to look at it." };
         var scene = new Option<string?>("--scene") { Description = "Open this scene first instead of the usual one (for looking at one scene)." };
 
         var root = new RootCommand("Bubblet: pop the bubbles, press your own toys.")
         {
-            headless, dataDir, frames, seconds, screenshot, bot, seed, checkUrl, scene,
+            headless, dataDir, frames, seconds, screenshot, bot, seed, checkUrl, scene, plate,
         };
 
         root.SetAction(result =>
@@ -34,6 +35,7 @@ public static class Program
                 Seed = result.GetValue(seed),
                 CheckUrl = result.GetValue(checkUrl),
                 Scene = result.GetValue(scene),
+                Plate = result.GetValue(plate),
             };
             return HostRunner.Run(options);
         });

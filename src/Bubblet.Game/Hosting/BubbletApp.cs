@@ -41,6 +41,7 @@ public sealed class BubbletApp : IDisposable
         m_Store = new SqlitePrefsStore(Path.Combine(options.DataDirectory, PREFS_FILE));
         PlayerPrefs.Store = m_Store;
 
+        LevelAutoPlayGlue.SkipToPlate = options.StartPlate;
         World = new World();
 
         // The UI draw list is built every frame, window or not, so headless runs show the same UI.

@@ -21,6 +21,9 @@ public sealed record GameOptions
     /// <summary>Echo the log to the console.</summary>
     public bool ConsoleLog { get; init; } = true;
 
+    /// <summary>Development builds: press through a level's plates up to this one (1-based).</summary>
+    public int StartPlate { get; init; }
+
     /// <summary>The scene opened first.</summary>
     public string FirstScene { get; init; } = SceneCatalog.FIRST_SCENE;
 }

@@ -25,5 +25,6 @@ public static class GameStatics
         TimeHelper.Reset();
         StoredValueAutoSave.Reset();
         RandomExtensions.Reset();
+        LevelAutoPlayGlue.SkipToPlate = 0;
     }
 }

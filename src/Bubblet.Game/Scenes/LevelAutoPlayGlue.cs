@@ -14,6 +14,9 @@ public sealed class LevelAutoPlayGlue : Behaviour
 
     private ILevel? m_Level;
 
+    /// <summary>Development builds: press through the plates before this one (1-based), to look at it.</summary>
+    public static int SkipToPlate { get; set; }
+
     protected override void Start() => StartCoroutine(StartWhenBuilt());
 
     protected override void OnDestroy()
@@ -34,6 +37,29 @@ public sealed class LevelAutoPlayGlue : Behaviour
 
         m_Level.OnFinishLevelEvent.AddListener(OnFinish);
         LevelLoader.Instance.OnGameStart();
+        if (Application.isDebugBuild && SkipToPlate > 1)
+        {
+            StartCoroutine(SkipPlates(m_Level, SkipToPlate));
+        }
+    }
+
+    private static IEnumerator SkipPlates(ILevel level, int plate)
+    {
+        var skipped = 0;
+        while (skipped < plate - 1 && skipped < level.PlanesCount - 1)
+        {
+            var active = level.ActivePlane;
+            if (active != null && !active.IsLock && !active.IsComplete)
+            {
+                active.ClickNextSphere();
+                if (active.IsComplete)
+                {
+                    skipped++;
+                }
+            }
+
+            yield return null;
+        }
     }
 
     private void OnFinish(FinishLevelEvent.Message message) => StartCoroutine(Reload());

@@ -10,8 +10,8 @@ public static class SceneCatalog
     // After the four game scenes, so it never takes one of their build indices.
     public const int SHOWCASE_INDEX = 4;
 
-    /// <summary>The scene a fresh start opens.</summary>
-    public const string FIRST_SCENE = SHOWCASE;
+    /// <summary>The scene a fresh start opens: the level game, until the loading scene exists.</summary>
+    public const string FIRST_SCENE = nameof(SceneType.BaseScene);
 
     public static void RegisterAll(SceneRegistry registry)
     {

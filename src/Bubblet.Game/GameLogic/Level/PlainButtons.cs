@@ -42,7 +42,8 @@ internal static class PlainButtons
         return button;
     }
 
-    private static T Root<T>(LevelArt art, ButtonSpec spec, Transform parent, string label, AnimatorController body)
+    /// <summary>The common body of a content-built bubble: collider on the bubble layer, unpopped and popped looks, a sound player.</summary>
+    internal static T Root<T>(LevelArt art, ButtonSpec spec, Transform parent, string label, AnimatorController body)
         where T : GameButtonSkinnedBase, new()
     {
         var size = spec.Size > 0f && float.IsFinite(spec.Size) ? spec.Size : 1f;

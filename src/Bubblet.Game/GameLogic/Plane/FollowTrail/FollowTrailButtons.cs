@@ -18,7 +18,7 @@ internal sealed class FollowTrailButtons
 
     public GameButtonBase Create(ButtonSpec spec, Transform parent)
     {
-        var button = PlateBubble.Create<GameButtonFollowTrail>(m_Art, spec, parent, "Trail");
+        var button = PlainButtons.Root<GameButtonFollowTrail>(m_Art, spec, parent, "Trail", ButtonAnimations.Body);
         button.m_EndClickSound = GameSounds.Pop;
         var glow = GameObject.Create("Glow", button.m_ButtonModel.m_BaseButton!.transform);
         var halo = m_Art.SphereObject(HALO, glow.transform, m_Art.Glow, new Vector3(HALO_BIG));

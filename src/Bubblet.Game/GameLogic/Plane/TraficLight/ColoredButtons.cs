@@ -16,7 +16,7 @@ internal static class ColoredButtons
 
         // The bubble wears its colour, whatever material the file names.
         var look = LevelArt.ColorOf(spec.Material) == color ? spec : new ButtonSpec { Material = $"Bubble {color}", X = spec.X, Z = spec.Z, Size = spec.Size };
-        var button = PlateBubble.Create<GameButtonColored>(art, look, parent, "Colored");
+        var button = PlainButtons.Root<GameButtonColored>(art, look, parent, "Colored", ButtonAnimations.Body);
         button.m_Color = color;
         button.m_EndClickSound = GameSounds.Pop;
         return button;

@@ -66,9 +66,9 @@ internal static class Shaders
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
             vec3 h = normalize(l + v);
             float shininess = mix(8.0, 96.0, smoothness);
-            float spec = pow(max(dot(n, h), 0.0), shininess) * smoothness;
+            float specular = pow(max(dot(n, h), 0.0), shininess) * smoothness;
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.22;
-            vec3 lit = albedo.rgb * (ambient + lightColor * wrap) + lightColor * spec + rim * mix(albedo.rgb, vec3(1.0), 0.6);
+            vec3 lit = albedo.rgb * (ambient + lightColor * wrap) + lightColor * specular + rim * mix(albedo.rgb, vec3(1.0), 0.6);
             lit = mix(lit, albedo.rgb * 1.2, clamp(emission, 0.0, 1.0));
             finalColor = vec4(lit, albedo.a);
         }

@@ -57,7 +57,7 @@ public sealed class PackContentTests : GameTest
             for (var i = 0; i < bubbles.Count; i++)
             {
                 var (centre, radius) = bubbles[i];
-                Assert.True(Clearance(centre, radius, template.Spec.Width, template.Spec.Depth) >= EDGE_MARGIN, $"{template.Name} bubble {i} at {centre} leaves its backing");
+                Assert.True(Clearance(centre, radius, template.Authored.Width, template.Authored.Depth) >= EDGE_MARGIN, $"{template.Name} bubble {i} at {centre} leaves its backing");
                 for (var j = i + 1; j < bubbles.Count; j++)
                 {
                     var gap = Vector2.Distance(centre, bubbles[j].Centre);
@@ -66,7 +66,7 @@ public sealed class PackContentTests : GameTest
 
                 if (plane is PlaneControllerTraficLight)
                 {
-                    var lampNear = (template.Spec.Depth * 0.5f) - LAMP_EDGE_GAP - LAMP_HALF;
+                    var lampNear = (template.Authored.Depth * 0.5f) - LAMP_EDGE_GAP - LAMP_HALF;
                     Assert.True(MathF.Abs(centre.X) >= LAMP_HALF + radius || centre.Y + radius <= lampNear, $"{template.Name} bubble {i} sits under the lamp");
                 }
             }

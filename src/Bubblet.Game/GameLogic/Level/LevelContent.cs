@@ -26,13 +26,13 @@ public sealed class LevelContent
 
     private LevelContent()
     {
-        RegisterButton(ButtonType.Simple, (spec, parent) => PlainButtons.Simple(Art, spec, parent));
-        RegisterButton(ButtonType.Tremble, (spec, parent) => PlainButtons.Tremble(Art, spec, parent));
-        RegisterButton(ButtonType.Multiclick, (spec, parent) => PlainButtons.MultiClick(Art, spec, parent, spec.NeedClick));
+        RegisterButton(ButtonType.Simple, (authored, parent) => PlainButtons.Simple(Art, authored, parent));
+        RegisterButton(ButtonType.Tremble, (authored, parent) => PlainButtons.Tremble(Art, authored, parent));
+        RegisterButton(ButtonType.Multiclick, (authored, parent) => PlainButtons.MultiClick(Art, authored, parent, authored.NeedClick));
 
         SquishContent.Register(this);
         RegisterPlate(nameof(PlatformType.Simple), static (root, _) => root.AddComponent<PlaneControllerSimple>());
-        RegisterPlate(nameof(PlatformType.Sequence), static (root, spec) => CreateSequence(root, spec));
+        RegisterPlate(nameof(PlatformType.Sequence), static (root, authored) => CreateSequence(root, authored));
     }
 
     public LevelArt Art { get; } = new();
@@ -52,52 +52,52 @@ public sealed class LevelContent
 
     public void RegisterPlate(string plate, Func<GameObject, PlateSpec, PlaneControllerBase> builder) => m_PlateBuilders[plate] = builder;
 
-    internal PlaneControllerBase AddPlate(GameObject root, PlateSpec spec, string templateName)
+    internal PlaneControllerBase AddPlate(GameObject root, PlateSpec authored, string templateName)
     {
-        if (!m_PlateBuilders.TryGetValue(spec.Plate, out var builder))
+        if (!m_PlateBuilders.TryGetValue(authored.Plate, out var builder))
         {
-            Debug.LogError($"### LevelContent: {templateName}: plate kind \"{spec.Plate}\" is unknown; built as Simple");
+            Debug.LogError($"### LevelContent: {templateName}: plate kind \"{authored.Plate}\" is unknown; built as Simple");
             builder = m_PlateBuilders[nameof(PlatformType.Simple)];
         }
 
-        return builder(root, spec);
+        return builder(root, authored);
     }
 
-    internal void AddButton(ButtonSpec spec, Transform parent, string templateName)
+    internal void AddButton(ButtonSpec authored, Transform parent, string templateName)
     {
-        if (!Enum.TryParse<ButtonType>(spec.Type, out var type) || !m_ButtonBuilders.TryGetValue(type, out var builder))
+        if (!Enum.TryParse<ButtonType>(authored.Type, out var type) || !m_ButtonBuilders.TryGetValue(type, out var builder))
         {
-            Debug.LogError($"### LevelContent: {templateName}: bubble kind \"{spec.Type}\" is not available; bubble skipped");
+            Debug.LogError($"### LevelContent: {templateName}: bubble kind \"{authored.Type}\" is not available; bubble skipped");
             return;
         }
 
-        builder(spec, parent);
+        builder(authored, parent);
     }
 
     private Template CreatePlate(string name, JsonElement json)
     {
-        var spec = json.Deserialize<PlateSpec>(s_Options) ?? throw new FormatException("the plate holds null");
-        spec.Buttons ??= new List<ButtonSpec>();
+        var authored = json.Deserialize<PlateSpec>(s_Options) ?? throw new FormatException("the plate holds null");
+        authored.Buttons ??= new List<ButtonSpec>();
 
         // A plate without bubbles never completes and would stop the level for good.
-        if (spec.Buttons.Count == 0 && (spec.Grid == null || spec.Grid.Rows < 1 || spec.Grid.Columns < 1))
+        if (authored.Buttons.Count == 0 && (authored.Grid == null || authored.Grid.Rows < 1 || authored.Grid.Columns < 1))
         {
             throw new FormatException("the plate has no bubbles");
         }
 
-        return new PlateTemplate(name, spec, this);
+        return new PlateTemplate(name, authored, this);
     }
 
-    private static PlaneControllerBase CreateSequence(GameObject root, PlateSpec spec)
+    private static PlaneControllerBase CreateSequence(GameObject root, PlateSpec authored)
     {
         var plane = root.AddComponent<PlaneControllerSequence>();
-        if (spec.ActiveSpheresCount < 1)
+        if (authored.ActiveSpheresCount < 1)
         {
             // None lit at unlock means none is ever lit.
-            Debug.LogError($"### LevelContent: {root.name}: activeSpheresCount {spec.ActiveSpheresCount} is invalid, using 1");
+            Debug.LogError($"### LevelContent: {root.name}: activeSpheresCount {authored.ActiveSpheresCount} is invalid, using 1");
         }
 
-        plane.m_ActiveSpheresCount = Math.Max(1, spec.ActiveSpheresCount);
+        plane.m_ActiveSpheresCount = Math.Max(1, authored.ActiveSpheresCount);
         return plane;
     }
 }

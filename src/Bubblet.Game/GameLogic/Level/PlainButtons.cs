@@ -6,16 +6,16 @@ namespace Bubblet;
 /// <summary>Builds the plain bubble kinds: a collider on the bubble layer, the unpopped and popped looks, a sound player.</summary>
 internal static class PlainButtons
 {
-    public static GameButtonBase Simple(LevelArt art, ButtonSpec spec, Transform parent)
+    public static GameButtonBase Simple(LevelArt art, ButtonSpec authored, Transform parent)
     {
-        var button = Root<GameButtonSimple>(art, spec, parent, "Simple", ButtonAnimations.Body);
+        var button = Root<GameButtonSimple>(art, authored, parent, "Simple", ButtonAnimations.Body);
         button.m_ClickSound = GameSounds.Pop;
         return button;
     }
 
-    public static GameButtonBase Tremble(LevelArt art, ButtonSpec spec, Transform parent)
+    public static GameButtonBase Tremble(LevelArt art, ButtonSpec authored, Transform parent)
     {
-        var button = Root<GameButtonTremble>(art, spec, parent, "Tremble", ButtonAnimations.Body);
+        var button = Root<GameButtonTremble>(art, authored, parent, "Tremble", ButtonAnimations.Body);
         button.m_EndClickSound = GameSounds.Pop;
         // The glow lies on the plate round the bubble, so the bubble itself stays crisp.
         var glow = GameObject.Create("Glow", button.m_ButtonModel.m_BaseButton!.transform);
@@ -32,9 +32,9 @@ internal static class PlainButtons
         return button;
     }
 
-    public static GameButtonBase MultiClick(LevelArt art, ButtonSpec spec, Transform parent, int needClick)
+    public static GameButtonBase MultiClick(LevelArt art, ButtonSpec authored, Transform parent, int needClick)
     {
-        var button = Root<GameButtonMultiClick>(art, spec, parent, "Multi", ButtonAnimations.Tap);
+        var button = Root<GameButtonMultiClick>(art, authored, parent, "Multi", ButtonAnimations.Tap);
         button.m_NeedClick = Math.Max(1, needClick);
         button.m_Bar = MultiClickBar.Create(button.transform, button.m_BaseMaterial!.color);
         button.m_ClickSound = GameSounds.Click;
@@ -43,19 +43,19 @@ internal static class PlainButtons
     }
 
     /// <summary>The common body of a content-built bubble: collider on the bubble layer, unpopped and popped looks, a sound player.</summary>
-    internal static T Root<T>(LevelArt art, ButtonSpec spec, Transform parent, string label, AnimatorController body)
+    internal static T Root<T>(LevelArt art, ButtonSpec authored, Transform parent, string label, AnimatorController body)
         where T : GameButtonSkinnedBase, new()
     {
-        var size = spec.Size > 0f && float.IsFinite(spec.Size) ? spec.Size : 1f;
+        var size = authored.Size > 0f && float.IsFinite(authored.Size) ? authored.Size : 1f;
         var go = GameObject.Create($"{label} {parent.childCount}", parent);
         go.layer = LevelLayers.GAME_BUTTON_LAYER;
-        go.transform.localPosition = new Vector3(spec.X, 0.3f * size, spec.Z);
+        go.transform.localPosition = new Vector3(authored.X, 0.3f * size, authored.Z);
         go.transform.localScale = new Vector3(size);
         go.AddComponent<SphereCollider>().radius = 0.5f;
         go.AddComponent<AudioSource>();
         go.AddComponent<AudioPlayerCustom>();
 
-        var material = art.Bubble(spec.Material);
+        var material = art.Bubble(authored.Material);
         var (baseLook, inverse) = art.BubbleModel(go.transform, material, body);
 
         var button = go.AddComponent<T>();

@@ -11,14 +11,14 @@ public sealed class PlateTemplate : Template
     private readonly PlateSpec m_Spec;
     private readonly LevelContent m_Content;
 
-    internal PlateTemplate(string name, PlateSpec spec, LevelContent content)
+    internal PlateTemplate(string name, PlateSpec authored, LevelContent content)
         : base(name)
     {
-        m_Spec = spec;
+        m_Spec = authored;
         m_Content = content;
     }
 
-    public PlateSpec Spec => m_Spec;
+    public PlateSpec Authored => m_Spec;
 
     protected override GameObject Build(Transform? parent)
     {
@@ -53,7 +53,7 @@ public sealed class PlateTemplate : Template
         {
             for (var column = 0; column < grid.Columns; column++)
             {
-                var spec = new ButtonSpec
+                var authored = new ButtonSpec
                 {
                     Type = grid.Type,
                     Material = materials[row % materials.Count],
@@ -62,7 +62,7 @@ public sealed class PlateTemplate : Template
                     Size = grid.Size,
                     NeedClick = grid.NeedClick,
                 };
-                m_Content.AddButton(spec, parent, Name);
+                m_Content.AddButton(authored, parent, Name);
             }
         }
     }

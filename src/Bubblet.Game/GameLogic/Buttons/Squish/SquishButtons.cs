@@ -18,20 +18,20 @@ internal static class SquishButtons
     private const float SPOT_TIMES_RADIUS_SQUARED = 11f;
     private const int BURST_COUNT = 70;
 
-    public static GameButtonSquish Create(ButtonSpec spec, Transform parent)
+    public static GameButtonSquish Create(ButtonSpec authored, Transform parent)
     {
-        var size = spec.Size > 0f && float.IsFinite(spec.Size) ? spec.Size : 1f;
+        var size = authored.Size > 0f && float.IsFinite(authored.Size) ? authored.Size : 1f;
         var radius = size * 0.5f;
         var go = GameObject.Create($"Squish {parent.childCount}", parent);
         go.layer = LevelLayers.SQUISH_LAYER;
-        go.transform.localPosition = new Vector3(spec.X, -0.05f, spec.Z);
+        go.transform.localPosition = new Vector3(authored.X, -0.05f, authored.Z);
         var collider = go.AddComponent<SphereCollider>();
         collider.center = new Vector3(0f, radius, 0f);
         collider.radius = radius;
         go.AddComponent<AudioSource>();
         go.AddComponent<AudioPlayerCustom>();
 
-        var material = SquishLook.Bubble(spec.Material);
+        var material = SquishLook.Bubble(authored.Material);
         var baseLook = GameObject.Create("Base", go.transform);
         var joint = CreateJoint(baseLook.transform);
         CreateBubble(joint, material, radius);
@@ -46,7 +46,7 @@ internal static class SquishButtons
         CreateBurst(go.transform, material.color, radius);
 
         var button = go.AddComponent<GameButtonSquish>();
-        button.m_ClickCount = Math.Max(1, spec.ClickCount);
+        button.m_ClickCount = Math.Max(1, authored.ClickCount);
         button.m_Joint = joint;
         button.m_SquishSound = GameSounds.Click;
         button.m_EndClickSound = GameSounds.EndClick;

@@ -4,5 +4,5 @@ namespace Bubblet;
 public static class SquishContent
 {
     public static void Register(LevelContent content) =>
-        content.RegisterButton(ButtonType.Squish, static (spec, parent) => SquishButtons.Create(spec, parent));
+        content.RegisterButton(ButtonType.Squish, static (authored, parent) => SquishButtons.Create(authored, parent));
 }

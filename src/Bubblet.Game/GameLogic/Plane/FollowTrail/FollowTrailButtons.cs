@@ -16,9 +16,9 @@ internal sealed class FollowTrailButtons
 
     public FollowTrailButtons(LevelArt art) => m_Art = art;
 
-    public GameButtonBase Create(ButtonSpec spec, Transform parent)
+    public GameButtonBase Create(ButtonSpec authored, Transform parent)
     {
-        var button = PlainButtons.Root<GameButtonFollowTrail>(m_Art, spec, parent, "Trail", ButtonAnimations.Body);
+        var button = PlainButtons.Root<GameButtonFollowTrail>(m_Art, authored, parent, "Trail", ButtonAnimations.Body);
         button.m_EndClickSound = GameSounds.Pop;
         var glow = GameObject.Create("Glow", button.m_ButtonModel.m_BaseButton!.transform);
         var halo = m_Art.SphereObject(HALO, glow.transform, m_Art.Glow, new Vector3(HALO_BIG));

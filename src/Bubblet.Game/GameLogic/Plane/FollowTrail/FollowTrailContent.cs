@@ -41,22 +41,22 @@ public sealed class FollowTrailContent
 
     private Template CreateTemplate(string name, JsonElement json)
     {
-        var spec = json.Deserialize<PlateSpec>(s_Options) ?? throw new FormatException("the plate holds null");
+        var authored = json.Deserialize<PlateSpec>(s_Options) ?? throw new FormatException("the plate holds null");
         var trail = json.Deserialize<FollowTrailPlateSpec>(s_Options) ?? new FollowTrailPlateSpec();
-        spec.Plate = nameof(PlatformType.FollowTrail);
-        spec.Buttons ??= new List<ButtonSpec>();
-        if (spec.Buttons.Count == 0 && (spec.Grid == null || spec.Grid.Rows < 1 || spec.Grid.Columns < 1))
+        authored.Plate = nameof(PlatformType.FollowTrail);
+        authored.Buttons ??= new List<ButtonSpec>();
+        if (authored.Buttons.Count == 0 && (authored.Grid == null || authored.Grid.Rows < 1 || authored.Grid.Columns < 1))
         {
             throw new FormatException("the plate has no bubbles");
         }
 
-        m_Trails.AddOrUpdate(spec, trail);
-        return new PlateTemplate(name, spec, m_Content);
+        m_Trails.AddOrUpdate(authored, trail);
+        return new PlateTemplate(name, authored, m_Content);
     }
 
-    private PlaneControllerBase CreatePlane(GameObject root, PlateSpec spec)
+    private PlaneControllerBase CreatePlane(GameObject root, PlateSpec authored)
     {
-        var trail = m_Trails.TryGetValue(spec, out var found) ? found : new FollowTrailPlateSpec();
+        var trail = m_Trails.TryGetValue(authored, out var found) ? found : new FollowTrailPlateSpec();
         var speed = trail.HintSpeed > 0f && float.IsFinite(trail.HintSpeed) ? trail.HintSpeed : FollowTrailPlateSpec.DEFAULT_HINT_SPEED;
         if (!m_Hints.TryGetValue(speed, out var hint))
         {

@@ -15,15 +15,15 @@ public sealed class TraficLightContent
     public static TraficLightContent Register(LevelContent content)
     {
         var light = new TraficLightContent(content);
-        content.RegisterButton(ButtonType.Colored, (spec, parent) => ColoredButtons.Create(content.Art, spec, parent));
+        content.RegisterButton(ButtonType.Colored, (authored, parent) => ColoredButtons.Create(content.Art, authored, parent));
         content.RegisterPlate(nameof(PlatformType.Colored), light.CreatePlane);
         return light;
     }
 
-    private PlaneControllerBase CreatePlane(GameObject root, PlateSpec spec)
+    private PlaneControllerBase CreatePlane(GameObject root, PlateSpec authored)
     {
         var plane = root.AddComponent<PlaneControllerTraficLight>();
-        m_Art.Build(root.transform, new Vector3(0f, 0f, (spec.Depth * 0.5f) - LAMP_EDGE_GAP));
+        m_Art.Build(root.transform, new Vector3(0f, 0f, (authored.Depth * 0.5f) - LAMP_EDGE_GAP));
         return plane;
     }
 }

@@ -9,6 +9,9 @@ public static class GameRandom
 
     public static void InitState(int seed) => s_Random = new System.Random(seed);
 
+    /// <summary>Back to a clock-seeded source, so one run's seed does not carry into the next.</summary>
+    public static void Reset() => s_Random = new System.Random();
+
     /// <summary>Uniform in [0, 1).</summary>
     public static float value => (float)s_Random.NextDouble();
 

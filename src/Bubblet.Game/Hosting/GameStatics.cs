@@ -25,6 +25,7 @@ public static class GameStatics
         TimeHelper.Reset();
         StoredValueAutoSave.Reset();
         RandomExtensions.Reset();
+        GameRandom.Reset();
         LevelAutoPlayGlue.SkipToPlate = 0;
     }
 }

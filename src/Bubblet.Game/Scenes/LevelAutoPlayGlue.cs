@@ -41,6 +41,9 @@ public sealed class LevelAutoPlayGlue : Behaviour
         {
             StartCoroutine(SkipPlates(m_Level, SkipToPlate));
         }
+
+        // Only the first level is pressed through; the ones after it are played.
+        SkipToPlate = 0;
     }
 
     private static IEnumerator SkipPlates(ILevel level, int plate)

@@ -77,15 +77,71 @@ public sealed class LevelContent
     private Template CreatePlate(string name, JsonElement json)
     {
         var authored = json.Deserialize<PlateSpec>(s_Options) ?? throw new FormatException("the plate holds null");
-        authored.Buttons ??= new List<ButtonSpec>();
+        CheckHasBubbles(authored);
+        return new PlateTemplate(name, authored, this);
+    }
 
-        // A plate without bubbles never completes and would stop the level for good.
+    /// <summary>A plate file without bubbles is refused: it could never complete.</summary>
+    internal static void CheckHasBubbles(PlateSpec authored)
+    {
+        authored.Buttons ??= new List<ButtonSpec>();
         if (authored.Buttons.Count == 0 && (authored.Grid == null || authored.Grid.Rows < 1 || authored.Grid.Columns < 1))
         {
             throw new FormatException("the plate has no bubbles");
         }
+    }
 
-        return new PlateTemplate(name, authored, this);
+    /// <summary>
+    /// Whether a level may use this plate: it needs a bubble the game can build, and no bubble
+    /// that only another plate kind lights (such a bubble never pops and the level would stop).
+    /// </summary>
+    internal bool IsClearable(PlateSpec authored, out string reason)
+    {
+        reason = string.Empty;
+        var plate = m_PlateBuilders.ContainsKey(authored.Plate) ? authored.Plate : nameof(PlatformType.Simple);
+        var poppable = 0;
+        try
+        {
+            foreach (var button in authored.Buttons ?? new List<ButtonSpec>())
+            {
+                poppable += CountPoppable(button.Type, plate, 1);
+            }
+
+            if (authored.Grid is { Rows: > 0, Columns: > 0 } grid)
+            {
+                poppable += CountPoppable(grid.Type, plate, grid.Rows * grid.Columns);
+            }
+        }
+        catch (FormatException e)
+        {
+            reason = e.Message;
+            return false;
+        }
+
+        reason = poppable == 0 ? "no bubble the game can build" : string.Empty;
+        return poppable > 0;
+    }
+
+    private int CountPoppable(string kind, string plate, int count)
+    {
+        if (!Enum.TryParse<ButtonType>(kind, out var type) || !Enum.IsDefined(type) || !m_ButtonBuilders.ContainsKey(type))
+        {
+            return 0;
+        }
+
+        var needs = type switch
+        {
+            ButtonType.Tremble => nameof(PlatformType.Sequence),
+            ButtonType.Colored => nameof(PlatformType.Colored),
+            ButtonType.FollowTrail => nameof(PlatformType.FollowTrail),
+            _ => null,
+        };
+        if (needs != null && needs != plate)
+        {
+            throw new FormatException($"a {type} bubble never lights on a {plate} plate");
+        }
+
+        return count;
     }
 
     private static PlaneControllerBase CreateSequence(GameObject root, PlateSpec authored)

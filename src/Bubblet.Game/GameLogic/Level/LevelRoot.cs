@@ -100,6 +100,12 @@ public sealed partial class LevelRoot : Behaviour, IInitalizable, ILevelRoot, IL
 
     public void StartLevel()
     {
+        // A second start would run a second clock that outlives the finish.
+        if (m_IsLevelStarted || m_IsFinished)
+        {
+            return;
+        }
+
         foreach (var plane in m_Planes)
         {
             plane.Lock();

@@ -26,7 +26,12 @@ public sealed class PlanesHolder : Behaviour
     public List<Template> GetLevelPlates(int packNum)
     {
         var pack = Settings.m_LevelsCount < packNum ? RandomGenerator.GetRandomLevelPack() : packNum;
-        var plates = new List<Template>(Store.LoadAll(LevelContent.PackFolder(pack)));
+        var plates = new List<Template>();
+        foreach (var template in Store.LoadAll(LevelContent.PackFolder(pack)))
+        {
+            AddClearable(plates, template);
+        }
+
         if (IsBossLevel(packNum))
         {
             var bosses = Bosses;
@@ -37,11 +42,23 @@ public sealed class PlanesHolder : Behaviour
             }
             else
             {
-                plates.Add(bosses[GetBossIndex(packNum)]);
+                AddClearable(plates, bosses[GetBossIndex(packNum)]);
             }
         }
 
         return plates;
+    }
+
+    // A plate that can never be finished would stop the level for good: leave it out.
+    private static void AddClearable(List<Template> plates, Template template)
+    {
+        if (template is PlateTemplate plate && !plate.IsClearable(out var reason))
+        {
+            Debug.LogError(string.Format("### PlanesHolder: {0} can never be finished ({1}); left out", plate.Name, reason));
+            return;
+        }
+
+        plates.Add(template);
     }
 
     public bool IsBossLevel(int levelIndex) => levelIndex % Settings.m_BossLevelPeriod == 0;

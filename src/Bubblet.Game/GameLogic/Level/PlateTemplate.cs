@@ -18,6 +18,9 @@ public sealed class PlateTemplate : Template
         m_Content = content;
     }
 
+    /// <summary>Whether a level can be finished with this plate in it.</summary>
+    internal bool IsClearable(out string reason) => m_Content.IsClearable(m_Spec, out reason);
+
     public PlateSpec Authored => m_Spec;
 
     protected override GameObject Build(Transform? parent)

@@ -44,11 +44,7 @@ public sealed class FollowTrailContent
         var authored = json.Deserialize<PlateSpec>(s_Options) ?? throw new FormatException("the plate holds null");
         var trail = json.Deserialize<FollowTrailPlateSpec>(s_Options) ?? new FollowTrailPlateSpec();
         authored.Plate = nameof(PlatformType.FollowTrail);
-        authored.Buttons ??= new List<ButtonSpec>();
-        if (authored.Buttons.Count == 0 && (authored.Grid == null || authored.Grid.Rows < 1 || authored.Grid.Columns < 1))
-        {
-            throw new FormatException("the plate has no bubbles");
-        }
+        LevelContent.CheckHasBubbles(authored);
 
         m_Trails.AddOrUpdate(authored, trail);
         return new PlateTemplate(name, authored, m_Content);

@@ -8,10 +8,17 @@ internal static class ColoredButtons
     public static GameButtonBase Create(LevelArt art, ButtonSpec authored, Transform parent)
     {
         var color = LevelArt.ColorOf(authored.Material);
-        if (authored.Color != null && !Enum.TryParse(authored.Color, out color))
+        if (authored.Color != null && (!Enum.TryParse(authored.Color, out color) || !Enum.IsDefined(color) || color == GameButtonColor.None))
         {
             Debug.LogError(string.Format("### ColoredButtons: colour \"{0}\" is unknown; the material's colour is used", authored.Color));
             color = LevelArt.ColorOf(authored.Material);
+        }
+
+        // The lamp has no light for "no colour": such a bubble could never pop.
+        if (color == GameButtonColor.None)
+        {
+            Debug.LogError(string.Format("### ColoredButtons: {0} names no colour; the bubble is blue", authored.Material));
+            color = GameButtonColor.Blue;
         }
 
         // The bubble wears its colour, whatever material the file names.

@@ -21,8 +21,8 @@ public sealed class LevelContent
         AllowTrailingCommas = true,
     };
 
-    private readonly Dictionary<ButtonType, Func<ButtonSpec, Transform, GameButtonBase>> m_ButtonBuilders = new();
-    private readonly Dictionary<string, Func<GameObject, PlateSpec, PlaneControllerBase>> m_PlateBuilders = new(StringComparer.Ordinal);
+    private readonly Dictionary<ButtonType, Func<ButtonRecord, Transform, GameButtonBase>> m_ButtonBuilders = new();
+    private readonly Dictionary<string, Func<GameObject, PlateRecord, PlaneControllerBase>> m_PlateBuilders = new(StringComparer.Ordinal);
 
     private LevelContent()
     {
@@ -48,11 +48,11 @@ public sealed class LevelContent
     /// <summary>The folder of a pack: "LevelPacks/Pack 7".</summary>
     public static string PackFolder(int packNum) => $"{LEVEL_PACKS_FOLDER}/{PACK_PREFIX}{packNum}";
 
-    public void RegisterButton(ButtonType type, Func<ButtonSpec, Transform, GameButtonBase> builder) => m_ButtonBuilders[type] = builder;
+    public void RegisterButton(ButtonType type, Func<ButtonRecord, Transform, GameButtonBase> builder) => m_ButtonBuilders[type] = builder;
 
-    public void RegisterPlate(string plate, Func<GameObject, PlateSpec, PlaneControllerBase> builder) => m_PlateBuilders[plate] = builder;
+    public void RegisterPlate(string plate, Func<GameObject, PlateRecord, PlaneControllerBase> builder) => m_PlateBuilders[plate] = builder;
 
-    internal PlaneControllerBase AddPlate(GameObject root, PlateSpec authored, string templateName)
+    internal PlaneControllerBase AddPlate(GameObject root, PlateRecord authored, string templateName)
     {
         if (!m_PlateBuilders.TryGetValue(authored.Plate, out var builder))
         {
@@ -63,7 +63,7 @@ public sealed class LevelContent
         return builder(root, authored);
     }
 
-    internal void AddButton(ButtonSpec authored, Transform parent, string templateName)
+    internal void AddButton(ButtonRecord authored, Transform parent, string templateName)
     {
         if (!Enum.TryParse<ButtonType>(authored.Type, out var type) || !m_ButtonBuilders.TryGetValue(type, out var builder))
         {
@@ -76,15 +76,15 @@ public sealed class LevelContent
 
     private Template CreatePlate(string name, JsonElement json)
     {
-        var authored = json.Deserialize<PlateSpec>(s_Options) ?? throw new FormatException("the plate holds null");
+        var authored = json.Deserialize<PlateRecord>(s_Options) ?? throw new FormatException("the plate holds null");
         CheckHasBubbles(authored);
         return new PlateTemplate(name, authored, this);
     }
 
     /// <summary>A plate file without bubbles is refused: it could never complete.</summary>
-    internal static void CheckHasBubbles(PlateSpec authored)
+    internal static void CheckHasBubbles(PlateRecord authored)
     {
-        authored.Buttons ??= new List<ButtonSpec>();
+        authored.Buttons ??= new List<ButtonRecord>();
         if (authored.Buttons.Count == 0 && (authored.Grid == null || authored.Grid.Rows < 1 || authored.Grid.Columns < 1))
         {
             throw new FormatException("the plate has no bubbles");
@@ -95,14 +95,14 @@ public sealed class LevelContent
     /// Whether a level may use this plate: it needs a bubble the game can build, and no bubble
     /// that only another plate kind lights (such a bubble never pops and the level would stop).
     /// </summary>
-    internal bool IsClearable(PlateSpec authored, out string reason)
+    internal bool IsClearable(PlateRecord authored, out string reason)
     {
         reason = string.Empty;
         var plate = m_PlateBuilders.ContainsKey(authored.Plate) ? authored.Plate : nameof(PlatformType.Simple);
         var poppable = 0;
         try
         {
-            foreach (var button in authored.Buttons ?? new List<ButtonSpec>())
+            foreach (var button in authored.Buttons ?? new List<ButtonRecord>())
             {
                 poppable += CountPoppable(button.Type, plate, 1);
             }
@@ -144,7 +144,7 @@ public sealed class LevelContent
         return count;
     }
 
-    private static PlaneControllerBase CreateSequence(GameObject root, PlateSpec authored)
+    private static PlaneControllerBase CreateSequence(GameObject root, PlateRecord authored)
     {
         var plane = root.AddComponent<PlaneControllerSequence>();
         if (authored.ActiveSpheresCount < 1)

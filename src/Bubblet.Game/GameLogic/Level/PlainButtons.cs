@@ -6,14 +6,14 @@ namespace Bubblet;
 /// <summary>Builds the plain bubble kinds: a collider on the bubble layer, the unpopped and popped looks, a sound player.</summary>
 internal static class PlainButtons
 {
-    public static GameButtonBase Simple(LevelArt art, ButtonSpec authored, Transform parent)
+    public static GameButtonBase Simple(LevelArt art, ButtonRecord authored, Transform parent)
     {
         var button = Root<GameButtonSimple>(art, authored, parent, "Simple", ButtonAnimations.Body);
         button.m_ClickSound = GameSounds.Pop;
         return button;
     }
 
-    public static GameButtonBase Tremble(LevelArt art, ButtonSpec authored, Transform parent)
+    public static GameButtonBase Tremble(LevelArt art, ButtonRecord authored, Transform parent)
     {
         var button = Root<GameButtonTremble>(art, authored, parent, "Tremble", ButtonAnimations.Body);
         button.m_EndClickSound = GameSounds.Pop;
@@ -32,7 +32,7 @@ internal static class PlainButtons
         return button;
     }
 
-    public static GameButtonBase MultiClick(LevelArt art, ButtonSpec authored, Transform parent, int needClick)
+    public static GameButtonBase MultiClick(LevelArt art, ButtonRecord authored, Transform parent, int needClick)
     {
         var button = Root<GameButtonMultiClick>(art, authored, parent, "Multi", ButtonAnimations.Tap);
         button.m_NeedClick = Math.Max(1, needClick);
@@ -43,7 +43,7 @@ internal static class PlainButtons
     }
 
     /// <summary>The common body of a content-built bubble: collider on the bubble layer, unpopped and popped looks, a sound player.</summary>
-    internal static T Root<T>(LevelArt art, ButtonSpec authored, Transform parent, string label, AnimatorController body)
+    internal static T Root<T>(LevelArt art, ButtonRecord authored, Transform parent, string label, AnimatorController body)
         where T : GameButtonSkinnedBase, new()
     {
         var size = authored.Size > 0f && float.IsFinite(authored.Size) ? authored.Size : 1f;

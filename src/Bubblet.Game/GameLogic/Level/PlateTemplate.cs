@@ -8,55 +8,55 @@ public sealed class PlateTemplate : Template
 {
     public const string BUTTONS_OBJECT = "Buttons";
 
-    private readonly PlateSpec m_Spec;
+    private readonly PlateRecord m_Authored;
     private readonly LevelContent m_Content;
 
-    internal PlateTemplate(string name, PlateSpec authored, LevelContent content)
+    internal PlateTemplate(string name, PlateRecord authored, LevelContent content)
         : base(name)
     {
-        m_Spec = authored;
+        m_Authored = authored;
         m_Content = content;
     }
 
     /// <summary>Whether a level can be finished with this plate in it.</summary>
-    internal bool IsClearable(out string reason) => m_Content.IsClearable(m_Spec, out reason);
+    internal bool IsClearable(out string reason) => m_Content.IsClearable(m_Authored, out reason);
 
-    public PlateSpec Authored => m_Spec;
+    public PlateRecord Authored => m_Authored;
 
     protected override GameObject Build(Transform? parent)
     {
         var root = GameObject.Create(Name, parent);
-        m_Content.AddPlate(root, m_Spec, Name);
+        m_Content.AddPlate(root, m_Authored, Name);
 
         var back = GameObject.Create("Back", root.transform);
-        back.AddComponent<MeshFilter>().sharedMesh = m_Content.Art.Slab(m_Spec.Width, m_Spec.Depth);
+        back.AddComponent<MeshFilter>().sharedMesh = m_Content.Art.Slab(m_Authored.Width, m_Authored.Depth);
         back.AddComponent<MeshRenderer>().sharedMaterial = m_Content.Art.Back;
         back.AddComponent<PlaneBackMaterial>();
         back.transform.localPosition = new Vector3(0f, -0.2f, 0f);
 
         var holder = GameObject.Create(BUTTONS_OBJECT, root.transform);
         holder.AddComponent<ButtonsHolder>();
-        foreach (var button in m_Spec.Buttons)
+        foreach (var button in m_Authored.Buttons)
         {
             m_Content.AddButton(button, holder.transform, Name);
         }
 
-        if (m_Spec.Grid != null)
+        if (m_Authored.Grid != null)
         {
-            AddGrid(m_Spec.Grid, holder.transform);
+            AddGrid(m_Authored.Grid, holder.transform);
         }
 
         return root;
     }
 
-    private void AddGrid(GridSpec grid, Transform parent)
+    private void AddGrid(GridRecord grid, Transform parent)
     {
         var materials = grid.Materials is { Count: > 0 } ? grid.Materials : new List<string> { "Bubble Blue" };
         for (var row = 0; row < grid.Rows; row++)
         {
             for (var column = 0; column < grid.Columns; column++)
             {
-                var authored = new ButtonSpec
+                var authored = new ButtonRecord
                 {
                     Type = grid.Type,
                     Material = materials[row % materials.Count],

@@ -18,7 +18,7 @@ internal static class SquishButtons
     private const float SPOT_TIMES_RADIUS_SQUARED = 11f;
     private const int BURST_COUNT = 70;
 
-    public static GameButtonSquish Create(ButtonSpec authored, Transform parent)
+    public static GameButtonSquish Create(ButtonRecord authored, Transform parent)
     {
         var size = authored.Size > 0f && float.IsFinite(authored.Size) ? authored.Size : 1f;
         var radius = size * 0.5f;

@@ -16,7 +16,7 @@ internal sealed class FollowTrailButtons
 
     public FollowTrailButtons(LevelArt art) => m_Art = art;
 
-    public GameButtonBase Create(ButtonSpec authored, Transform parent)
+    public GameButtonBase Create(ButtonRecord authored, Transform parent)
     {
         var button = PlainButtons.Root<GameButtonFollowTrail>(m_Art, authored, parent, "Trail", ButtonAnimations.Body);
         button.m_EndClickSound = GameSounds.Pop;

@@ -21,7 +21,7 @@ public sealed class FollowTrailContent
 
     private readonly LevelContent m_Content;
     private readonly FollowTrailButtons m_Buttons;
-    private readonly ConditionalWeakTable<PlateSpec, FollowTrailPlateSpec> m_Trails = new();
+    private readonly ConditionalWeakTable<PlateRecord, FollowTrailPlateRecord> m_Trails = new();
     private readonly Dictionary<float, FollowTrailHintTemplate> m_Hints = new();
 
     private FollowTrailContent(LevelContent content)
@@ -41,8 +41,8 @@ public sealed class FollowTrailContent
 
     private Template CreateTemplate(string name, JsonElement json)
     {
-        var authored = json.Deserialize<PlateSpec>(s_Options) ?? throw new FormatException("the plate holds null");
-        var trail = json.Deserialize<FollowTrailPlateSpec>(s_Options) ?? new FollowTrailPlateSpec();
+        var authored = json.Deserialize<PlateRecord>(s_Options) ?? throw new FormatException("the plate holds null");
+        var trail = json.Deserialize<FollowTrailPlateRecord>(s_Options) ?? new FollowTrailPlateRecord();
         authored.Plate = nameof(PlatformType.FollowTrail);
         LevelContent.CheckHasBubbles(authored);
 
@@ -50,10 +50,10 @@ public sealed class FollowTrailContent
         return new PlateTemplate(name, authored, m_Content);
     }
 
-    private PlaneControllerBase CreatePlane(GameObject root, PlateSpec authored)
+    private PlaneControllerBase CreatePlane(GameObject root, PlateRecord authored)
     {
-        var trail = m_Trails.TryGetValue(authored, out var found) ? found : new FollowTrailPlateSpec();
-        var speed = trail.HintSpeed > 0f && float.IsFinite(trail.HintSpeed) ? trail.HintSpeed : FollowTrailPlateSpec.DEFAULT_HINT_SPEED;
+        var trail = m_Trails.TryGetValue(authored, out var found) ? found : new FollowTrailPlateRecord();
+        var speed = trail.HintSpeed > 0f && float.IsFinite(trail.HintSpeed) ? trail.HintSpeed : FollowTrailPlateRecord.DEFAULT_HINT_SPEED;
         if (!m_Hints.TryGetValue(speed, out var hint))
         {
             hint = new FollowTrailHintTemplate(m_Content.Art, speed);

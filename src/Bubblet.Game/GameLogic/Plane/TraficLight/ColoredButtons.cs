@@ -5,7 +5,7 @@ namespace Bubblet;
 /// <summary>Builds coloured bubbles: the authored "color" names the colour, else the material's name does.</summary>
 internal static class ColoredButtons
 {
-    public static GameButtonBase Create(LevelArt art, ButtonSpec authored, Transform parent)
+    public static GameButtonBase Create(LevelArt art, ButtonRecord authored, Transform parent)
     {
         var color = LevelArt.ColorOf(authored.Material);
         if (authored.Color != null && (!Enum.TryParse(authored.Color, out color) || !Enum.IsDefined(color) || color == GameButtonColor.None))
@@ -22,7 +22,7 @@ internal static class ColoredButtons
         }
 
         // The bubble wears its colour, whatever material the file names.
-        var look = LevelArt.ColorOf(authored.Material) == color ? authored : new ButtonSpec { Material = $"Bubble {color}", X = authored.X, Z = authored.Z, Size = authored.Size };
+        var look = LevelArt.ColorOf(authored.Material) == color ? authored : new ButtonRecord { Material = $"Bubble {color}", X = authored.X, Z = authored.Z, Size = authored.Size };
         var button = PlainButtons.Root<GameButtonColored>(art, look, parent, "Colored", ButtonAnimations.Body);
         button.m_Color = color;
         button.m_EndClickSound = GameSounds.Pop;

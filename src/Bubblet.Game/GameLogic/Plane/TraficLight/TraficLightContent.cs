@@ -20,7 +20,7 @@ public sealed class TraficLightContent
         return light;
     }
 
-    private PlaneControllerBase CreatePlane(GameObject root, PlateSpec authored)
+    private PlaneControllerBase CreatePlane(GameObject root, PlateRecord authored)
     {
         var plane = root.AddComponent<PlaneControllerTraficLight>();
         m_Art.Build(root.transform, new Vector3(0f, 0f, (authored.Depth * 0.5f) - LAMP_EDGE_GAP));

@@ -3,7 +3,7 @@ using System.Text.Json.Serialization;
 namespace Bubblet;
 
 /// <summary>A plate file of content/LevelPacks or content/Bosses, as authored.</summary>
-public sealed class PlateSpec
+public sealed class PlateRecord
 {
     /// <summary>"Simple" or "Sequence".</summary>
     [JsonPropertyName("plate")]
@@ -20,15 +20,15 @@ public sealed class PlateSpec
     public float Depth { get; set; } = 9.6f;
 
     [JsonPropertyName("buttons")]
-    public List<ButtonSpec> Buttons { get; set; } = new();
+    public List<ButtonRecord> Buttons { get; set; } = new();
 
     /// <summary>A block of equal bubbles laid out in rows, added after <see cref="Buttons"/>.</summary>
     [JsonPropertyName("grid")]
-    public GridSpec? Grid { get; set; }
+    public GridRecord? Grid { get; set; }
 }
 
 /// <summary>One authored bubble: its kind, colour material and place on the plate.</summary>
-public sealed class ButtonSpec
+public sealed class ButtonRecord
 {
     [JsonPropertyName("type")]
     public string Type { get; set; } = nameof(ButtonType.Simple);
@@ -60,7 +60,7 @@ public sealed class ButtonSpec
 }
 
 /// <summary>Rows of bubbles centred on the plate; row r uses materials[r % count].</summary>
-public sealed class GridSpec
+public sealed class GridRecord
 {
     [JsonPropertyName("type")]
     public string Type { get; set; } = nameof(ButtonType.Simple);

@@ -3,7 +3,7 @@ using System.Text.Json.Serialization;
 namespace Bubblet;
 
 /// <summary>What a follow-trail plate file adds to a plate: the drawn orders and the hint's speed.</summary>
-public sealed class FollowTrailPlateSpec
+public sealed class FollowTrailPlateRecord
 {
     public const float DEFAULT_HINT_SPEED = 3f;
 

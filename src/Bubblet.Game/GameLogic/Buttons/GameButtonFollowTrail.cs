@@ -5,27 +5,13 @@ using Bubblet.Engine;
 namespace Bubblet;
 
 /// <summary>A bubble of a follow-trail plate: it pops only when lit as the next of its trail; the plate drives its glow.</summary>
-public sealed class GameButtonFollowTrail : GameButtonLitBase
+public sealed class GameButtonFollowTrail : GameButtonGlowingBase
 {
-    public GameButtonGlow? m_GlowObject;
     private Coroutine? m_GlowRoutine;
 
     public override ButtonType ButtonType => ButtonType.FollowTrail;
 
     public override Vector2 EstimatedTime => EstimateSettings.EstimateTimeButtonFollowTrail;
-
-    public override void Init()
-    {
-        base.Init();
-        FindGlow();
-        m_GlowObject?.Hide();
-    }
-
-    public override void SetSkin(GameObject baseButton, GameObject inverseButton)
-    {
-        base.SetSkin(baseButton, inverseButton);
-        FindGlow();
-    }
 
     /// <summary>Shows the glow animated and hides it animated <paramref name="time"/> seconds later.</summary>
     public void ShowGlow(float time)
@@ -65,6 +51,4 @@ public sealed class GameButtonFollowTrail : GameButtonLitBase
             m_GlowRoutine = null;
         }
     }
-
-    private void FindGlow() => m_GlowObject = m_ButtonModel.m_BaseButton?.GetComponentInChildren<GameButtonGlow>(includeInactive: true) ?? m_GlowObject;
 }

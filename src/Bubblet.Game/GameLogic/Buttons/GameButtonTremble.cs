@@ -4,28 +4,13 @@ using Bubblet.Engine;
 namespace Bubblet;
 
 /// <summary>A bubble of a sequence plate: it glows and trembles when lit, and only then pops.</summary>
-public sealed class GameButtonTremble : GameButtonLitBase
+public sealed class GameButtonTremble : GameButtonGlowingBase
 {
     public const string TREMBLE_TRIGGER = "Tremble";
-
-    public GameButtonGlow? m_GlowObject;
 
     public override ButtonType ButtonType => ButtonType.Tremble;
 
     public override Vector2 EstimatedTime => EstimateSettings.EstimateTimeButtonTremble;
-
-    public override void Init()
-    {
-        base.Init();
-        FindGlow();
-        m_GlowObject?.Hide();
-    }
-
-    public override void SetSkin(GameObject baseButton, GameObject inverseButton)
-    {
-        base.SetSkin(baseButton, inverseButton);
-        FindGlow();
-    }
 
     public override void Activate()
     {
@@ -35,6 +20,4 @@ public sealed class GameButtonTremble : GameButtonLitBase
     }
 
     protected override void OnPopped() => m_GlowObject?.Hide();
-
-    private void FindGlow() => m_GlowObject = m_ButtonModel.m_BaseButton?.GetComponentInChildren<GameButtonGlow>(includeInactive: true) ?? m_GlowObject;
 }

@@ -37,7 +37,8 @@ public sealed class BaseSceneBuilder : ISceneBuilder
     private static void BuildLevelLoader()
     {
         var loader = new GameObject("LevelLoader");
-        loader.AddComponent<PlanesHolder>().m_TemplateStore = GameContent.CreateTemplateStore();
+        // Plates come from the authored content (GameContent) unless a store is given.
+        loader.AddComponent<PlanesHolder>();
         loader.AddComponent<LevelLoader>();
     }
 

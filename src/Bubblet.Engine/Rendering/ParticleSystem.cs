@@ -34,6 +34,10 @@ public sealed partial class ParticleSystem : Behaviour
 
     public SizeOverLifetimeModule sizeOverLifetime { get; } = new();
 
+    public ForceOverLifetimeModule forceOverLifetime { get; } = new();
+
+    public LimitVelocityOverLifetimeModule limitVelocityOverLifetime { get; } = new();
+
     /// <summary>What the billboards are drawn with; null draws the host's default soft particle.</summary>
     public Material? material { get; set; }
 
@@ -171,10 +175,18 @@ public sealed partial class ParticleSystem : Behaviour
     private void UpdateParticles(float deltaTime)
     {
         var gravity = new Vector3(0f, -GRAVITY * main.gravityModifier, 0f);
+        if (forceOverLifetime.enabled)
+        {
+            gravity += forceOverLifetime.force;
+        }
+
         if (main.simulationSpace == ParticleSystemSimulationSpace.Local && gravity != Vector3.Zero)
         {
             gravity = transform.InverseTransformDirection(gravity);
         }
+
+        // Drag as a fraction of the speed lost per second, kept stable on long steps.
+        var keep = limitVelocityOverLifetime.enabled ? MathF.Max(0f, 1f - (limitVelocityOverLifetime.drag * deltaTime)) : 1f;
 
         var i = 0;
         while (i < m_Count)
@@ -188,7 +200,7 @@ public sealed partial class ParticleSystem : Behaviour
                 continue;
             }
 
-            p.velocity += gravity * deltaTime;
+            p.velocity = (p.velocity + (gravity * deltaTime)) * keep;
             p.position += p.velocity * deltaTime;
             ApplyLifetimeModules(ref p);
             i++;

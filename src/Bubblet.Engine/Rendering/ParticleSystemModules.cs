@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Bubblet.Engine;
 
 public enum ParticleSystemSimulationSpace
@@ -113,5 +115,21 @@ public sealed partial class ParticleSystem
         public bool enabled { get; set; }
 
         public AnimationCurve size { get; set; } = AnimationCurve.Linear(0f, 1f, 1f, 1f);
+    }
+
+    /// <summary>A constant acceleration in world space, added to gravity (confetti drifting across the view).</summary>
+    public sealed class ForceOverLifetimeModule
+    {
+        public bool enabled { get; set; }
+
+        public Vector3 force { get; set; }
+    }
+
+    /// <summary>Slows particles down: <see cref="drag"/> is the share of the velocity lost per second.</summary>
+    public sealed class LimitVelocityOverLifetimeModule
+    {
+        public bool enabled { get; set; }
+
+        public float drag { get; set; }
     }
 }

@@ -5,7 +5,7 @@ namespace Bubblet.Extensions;
 /// <summary>A point moving along a quadratic curve from start to dest, bent towards transit.</summary>
 public sealed class QuadraticBezierResolver
 {
-    private readonly Vector3 m_DestPoint;
+    private Vector3 m_DestPoint;
     private readonly LinearBezierRezolver m_LinearBezierA;
     private readonly LinearBezierRezolver m_LinearBezierB;
 
@@ -18,6 +18,15 @@ public sealed class QuadraticBezierResolver
         m_LinearBezierA = new LinearBezierRezolver(start, transit);
         m_LinearBezierB = new LinearBezierRezolver(transit, dest);
         m_LinearBezierQ = new LinearBezierRezolver(start, dest);
+    }
+
+    /// <summary>Re-aims the curve, so one resolver serves flight after flight.</summary>
+    public void UpdatePoints(Vector3 start, Vector3 dest, Vector3 transit)
+    {
+        m_DestPoint = dest;
+        m_LinearBezierA.UpdatePoints(start, transit);
+        m_LinearBezierB.UpdatePoints(transit, dest);
+        m_LinearBezierQ.UpdatePoints(start, dest);
     }
 
     /// <summary>The point at <paramref name="relative"/>; exactly the destination from 1 on.</summary>

@@ -72,6 +72,30 @@ public sealed class LevelRunTests : LevelTest
     }
 
     [Fact]
+    public void Finishing_plays_the_win_sound_and_throws_confetti()
+    {
+        var level = LoadLevel(1);
+        LevelLoader.Instance.OnGameStart();
+        var audio = World.GetSystem<AudioSystem>();
+        var heardWin = false;
+        while (level.Planes.Count > 0 && !level.ActivePlane!.IsComplete)
+        {
+            PopAll(level.ActivePlane);
+            Step();
+            heardWin |= audio.LastFrame.Any(static r => r.Clip == GameSounds.Win);
+            Step();
+            heardWin |= audio.LastFrame.Any(static r => r.Clip == GameSounds.Win);
+        }
+
+        StepSeconds(0.6f);
+
+        Assert.True(heardWin);
+        var confetti = level.FinishController!.m_ParticleDestroyPlane!.GetComponentsInChildren<ParticleSystem>();
+        Assert.Equal(FinishTemplate.BURST_COUNT * FinishTemplate.COLOURS_PER_BURST, confetti.Length);
+        Assert.All(confetti, static s => Assert.True(s.particleCount > 0));
+    }
+
+    [Fact]
     public void The_running_level_time_is_stored_every_tick()
     {
         var level = LoadLevel(1);

@@ -8,6 +8,7 @@ namespace Bubblet;
 public sealed class GameButtonFollowTrail : GameButtonGlowingBase
 {
     private Coroutine? m_GlowRoutine;
+    private WaitForSeconds? m_GlowWait;
 
     public override ButtonType ButtonType => ButtonType.FollowTrail;
 
@@ -38,7 +39,13 @@ public sealed class GameButtonFollowTrail : GameButtonGlowingBase
 
     private IEnumerator HideGlowLater(float time)
     {
-        yield return new WaitForSeconds(time);
+        // The hint asks for the same time on every replay: one wait serves them all.
+        if (m_GlowWait == null || m_GlowWait.Seconds != time)
+        {
+            m_GlowWait = new WaitForSeconds(time);
+        }
+
+        yield return m_GlowWait;
         m_GlowRoutine = null;
         m_GlowObject?.HideAnimated();
     }

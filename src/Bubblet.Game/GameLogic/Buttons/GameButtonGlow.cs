@@ -13,6 +13,7 @@ public sealed class GameButtonGlow : Behaviour
     public GameObject? m_Glow;
     private Animator? m_Animator;
     private Coroutine? m_HideRoutine;
+    private WaitForSeconds? m_HideWait;
 
     public bool IsShown => m_Glow != null && m_Glow.activeSelf;
 
@@ -52,7 +53,7 @@ public sealed class GameButtonGlow : Behaviour
 
     private IEnumerator HideLater()
     {
-        yield return new WaitForSeconds(HIDE_DELAY);
+        yield return m_HideWait ??= new WaitForSeconds(HIDE_DELAY);
         m_HideRoutine = null;
         m_Glow?.SetActive(false);
     }

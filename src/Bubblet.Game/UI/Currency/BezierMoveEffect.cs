@@ -63,7 +63,15 @@ public sealed class BezierMoveEffect : Behaviour
         }
 
         ControlPoint = middle + (offset * normal);
-        m_LinearResolverQ1 = new QuadraticBezierResolver(startPosition, target, ControlPoint);
+        if (m_LinearResolverQ1 == null)
+        {
+            m_LinearResolverQ1 = new QuadraticBezierResolver(startPosition, target, ControlPoint);
+        }
+        else
+        {
+            m_LinearResolverQ1.UpdatePoints(startPosition, target, ControlPoint);
+        }
+
         m_IsStarted = true;
     }
 

@@ -39,7 +39,7 @@ public sealed class FollowTrailHintTemplate : Template
         ribbon.startColor = s_Warm.WithAlpha(0.8f);
         ribbon.endColor = s_Warm.WithAlpha(0f);
 
-        var dot = m_Art.SphereObject("Dot", trail.transform, m_Dot ??= CreateDot(), new Vector3(0.36f));
+        var dot = m_Art.SphereObject("Dot", trail.transform, m_Dot ??= CreateDot(), new Vector3(0.46f));
         dot.layer = LevelLayers.GLOW_BLOOM_LAYER;
         var halo = m_Art.SphereObject("DotHalo", dot.transform, m_Art.Glow, new Vector3(1.9f));
         halo.layer = LevelLayers.GLOW_BLOOM_LAYER;

@@ -7,10 +7,10 @@ public sealed class CameraAdWaitTests : CameraTest
         WithAdGate = true;
         for (var pack = 2; pack <= 6; pack++)
         {
-            WritePlate(LevelContent.PackFolder(pack), $"P{pack}", Simple(2));
+            WriteFile(LevelContent.PackFolder(pack), $"P{pack}", Simple(2));
         }
 
-        WritePlate(LevelContent.BOSSES_FOLDER, "Boss", Simple(1));
+        WriteFile(LevelContent.BOSSES_FOLDER, "Boss", Simple(1));
     }
 
     private static ScriptedAdGate Ads => Engine.Objects.FindObjectOfType<ScriptedAdGate>()!;

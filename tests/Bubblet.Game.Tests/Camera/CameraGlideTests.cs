@@ -11,10 +11,10 @@ public sealed class CameraGlideTests : CameraTest
         // Progress 1: packs 2 to 6 and bosses after 3 and 6, seven plates; progress 0: pack 1 alone.
         for (var pack = 1; pack <= 6; pack++)
         {
-            WritePlate(LevelContent.PackFolder(pack), $"P{pack}", Simple(2));
+            WriteFile(LevelContent.PackFolder(pack), $"P{pack}", Simple(2));
         }
 
-        WritePlate(LevelContent.BOSSES_FOLDER, "Boss", Simple(1));
+        WriteFile(LevelContent.BOSSES_FOLDER, "Boss", Simple(1));
     }
 
     [Theory]

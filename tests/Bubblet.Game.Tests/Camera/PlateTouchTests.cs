@@ -11,10 +11,10 @@ public sealed class PlateTouchTests : CameraTest
     {
         for (var pack = 1; pack <= 6; pack++)
         {
-            WritePlate(LevelContent.PackFolder(pack), $"P{pack}", Simple(2));
+            WriteFile(LevelContent.PackFolder(pack), $"P{pack}", Simple(2));
         }
 
-        WritePlate(LevelContent.BOSSES_FOLDER, "Boss", Simple(1));
+        WriteFile(LevelContent.BOSSES_FOLDER, "Boss", Simple(1));
     }
 
     [Theory]

@@ -31,17 +31,19 @@ public abstract class GameButtonSkinnedBase : GameButtonBase
     }
 
     /// <summary>The first colour, in enumeration order, whose name the material's name contains.</summary>
-    public GameButtonColor GetColor()
+    public GameButtonColor GetColor() => ColorIn(m_BaseMaterial?.name, m_Colors);
+
+    /// <summary>The first colour whose name the material's name holds; None when it holds none.</summary>
+    internal static GameButtonColor ColorIn(string? materialName, string[] colors)
     {
-        var materialName = m_BaseMaterial?.name;
         if (string.IsNullOrEmpty(materialName))
         {
             return GameButtonColor.None;
         }
 
-        for (var i = 0; i < m_Colors.Length; i++)
+        for (var i = 0; i < colors.Length; i++)
         {
-            if (materialName.Contains(m_Colors[i], StringComparison.Ordinal))
+            if (materialName.Contains(colors[i], StringComparison.Ordinal))
             {
                 return (GameButtonColor)i;
             }
@@ -49,4 +51,6 @@ public abstract class GameButtonSkinnedBase : GameButtonBase
 
         return GameButtonColor.None;
     }
+
+    internal static GameButtonColor ColorIn(string? materialName) => ColorIn(materialName, s_ColorNames);
 }

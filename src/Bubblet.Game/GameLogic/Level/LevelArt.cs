@@ -106,18 +106,7 @@ public sealed class LevelArt
     /// <summary>The sphere for a drawn size: big bubbles get more faces so their outline stays round.</summary>
     public Mesh SphereFor(float size) => size > SMALL_SPHERE_SIZE ? BigSphere : Sphere;
 
-    public static GameButtonColor ColorOf(string materialName)
-    {
-        foreach (var color in Enum.GetValues<GameButtonColor>())
-        {
-            if (materialName.Contains(color.ToString(), StringComparison.Ordinal))
-            {
-                return color;
-            }
-        }
-
-        return GameButtonColor.None;
-    }
+    public static GameButtonColor ColorOf(string materialName) => GameButtonSkinnedBase.ColorIn(materialName);
 
     /// <summary>A renderer of the shared sphere of its drawn size under a parent.</summary>
     public GameObject SphereObject(string name, Transform parent, Material material, Vector3 scale)

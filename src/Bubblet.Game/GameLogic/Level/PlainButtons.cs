@@ -46,7 +46,7 @@ internal static class PlainButtons
     internal static T Root<T>(LevelArt art, ButtonRecord authored, Transform parent, string label, AnimatorController body)
         where T : GameButtonSkinnedBase, new()
     {
-        var size = authored.Size > 0f && float.IsFinite(authored.Size) ? authored.Size : 1f;
+        var size = authored.SafeSize;
         var go = GameObject.Create($"{label} {parent.childCount}", parent);
         go.layer = LevelLayers.GAME_BUTTON_LAYER;
         go.transform.localPosition = new Vector3(authored.X, 0.3f * size, authored.Z);

@@ -46,6 +46,10 @@ public sealed class ButtonRecord
     [JsonPropertyName("size")]
     public float Size { get; set; } = 1f;
 
+    /// <summary>The size to build with: a missing, zero or broken size is 1.</summary>
+    [JsonIgnore]
+    public float SafeSize => Size > 0f && float.IsFinite(Size) ? Size : 1f;
+
     /// <summary>Multi-click bubbles: taps needed.</summary>
     [JsonPropertyName("needClick")]
     public int NeedClick { get; set; } = GameButtonMultiClick.DEFAULT_NEED_CLICK;

@@ -20,7 +20,7 @@ internal static class SquishButtons
 
     public static GameButtonSquish Create(ButtonRecord authored, Transform parent)
     {
-        var size = authored.Size > 0f && float.IsFinite(authored.Size) ? authored.Size : 1f;
+        var size = authored.SafeSize;
         var radius = size * 0.5f;
         var go = GameObject.Create($"Squish {parent.childCount}", parent);
         go.layer = LevelLayers.SQUISH_LAYER;

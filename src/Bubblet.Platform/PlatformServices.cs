@@ -9,6 +9,7 @@ public static class PlatformServices
     private static IClock? s_LocalClock;
     private static ITamperProofClock? s_TamperProofClock;
     private static IHaptics? s_Haptics;
+    private static IUrlOpener? s_UrlOpener;
 
     /// <summary>The device clock.</summary>
     public static IClock LocalClock
@@ -31,11 +32,19 @@ public static class PlatformServices
         set => s_Haptics = value;
     }
 
+    /// <summary>The browser hand-off for links.</summary>
+    public static IUrlOpener UrlOpener
+    {
+        get => s_UrlOpener ??= new CheckedUrlOpener();
+        set => s_UrlOpener = value;
+    }
+
     /// <summary>Back to the local stand-ins, each made fresh on its next use.</summary>
     public static void Reset()
     {
         s_LocalClock = null;
         s_TamperProofClock = null;
         s_Haptics = null;
+        s_UrlOpener = null;
     }
 }

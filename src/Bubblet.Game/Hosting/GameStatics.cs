@@ -20,6 +20,7 @@ public static class GameStatics
         LocalizationManager.Reset();
         RenderBackend.Reset();
         PlatformServices.Reset();
+        AppSettings.Reset();
         SingletonStatics.ResetAll();
         SharedServices.ResetCachedVersion();
         TimeHelper.Reset();

@@ -10,6 +10,7 @@ public static class PlatformServices
     private static ITamperProofClock? s_TamperProofClock;
     private static IHaptics? s_Haptics;
     private static IUrlOpener? s_UrlOpener;
+    private static INetworkService? s_Network;
 
     /// <summary>The device clock.</summary>
     public static IClock LocalClock
@@ -39,6 +40,13 @@ public static class PlatformServices
         set => s_UrlOpener = value;
     }
 
+    /// <summary>Network reachability and the web GET of the connection check.</summary>
+    public static INetworkService Network
+    {
+        get => s_Network ??= new LocalNetworkService();
+        set => s_Network = value;
+    }
+
     /// <summary>Back to the local stand-ins, each made fresh on its next use.</summary>
     public static void Reset()
     {
@@ -46,5 +54,6 @@ public static class PlatformServices
         s_TamperProofClock = null;
         s_Haptics = null;
         s_UrlOpener = null;
+        s_Network = null;
     }
 }

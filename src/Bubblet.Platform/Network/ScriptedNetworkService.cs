@@ -1,0 +1,81 @@
+namespace Bubblet.Platform;
+
+/// <summary>
+/// The test double. Reachability is whatever the test says. Each GET takes the next queued
+/// answer (null for success, a text for that error) and is done at once; with no answer queued
+/// it goes through to a real service given at construction, succeeds at once when
+/// <see cref="SucceedWhenUnscripted"/> is on, or else waits until the test finishes it. Every
+/// request is listed in order.
+/// </summary>
+public sealed class ScriptedNetworkService : INetworkService
+{
+    private readonly INetworkService? m_FetchThrough;
+
+    /// <param name="fetchThrough">Serves unscripted GETs, e.g. a real service aimed at a local test server.</param>
+    public ScriptedNetworkService(INetworkService? fetchThrough = null) => m_FetchThrough = fetchThrough;
+
+    public bool IsNetworkReachable { get; set; } = true;
+
+    /// <summary>Answers for the coming GETs, in order: null succeeds, a text fails with that error.</summary>
+    public Queue<string?> Answers { get; } = new();
+
+    /// <summary>With no answer queued and no service to go through to, a GET succeeds at once (a scene that only needs to be online).</summary>
+    public bool SucceedWhenUnscripted { get; set; }
+
+    public List<WebGetRequest> Requests { get; } = new();
+
+    /// <summary>Requests made but not yet done.</summary>
+    public int PendingCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var request in Requests)
+            {
+                if (!request.IsDone)
+                {
+                    count++;
+                }
+            }
+
+            return count;
+        }
+    }
+
+    public WebGetRequest Get(string url)
+    {
+        WebGetRequest request;
+        if (Answers.TryDequeue(out var answer))
+        {
+            request = new WebGetRequest(url);
+            Finish(request, answer);
+        }
+        else if (m_FetchThrough != null)
+        {
+            request = m_FetchThrough.Get(url);
+        }
+        else
+        {
+            request = new WebGetRequest(url);
+            if (SucceedWhenUnscripted)
+            {
+                Finish(request);
+            }
+        }
+
+        Requests.Add(request);
+        return request;
+    }
+
+    /// <summary>Finishes a waiting request: success with status 200 when the error is null.</summary>
+    public static void Finish(WebGetRequest request, string? error = null) => request.TryFinish(error == null ? 200 : 0, error);
+
+    /// <summary>Finishes every waiting request the same way.</summary>
+    public void FinishPending(string? error = null)
+    {
+        foreach (var request in Requests)
+        {
+            Finish(request, error);
+        }
+    }
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Bubblet.Engine;
+using Bubblet.Platform;
+
+namespace Bubblet.UI;
+
+/// <summary>
+/// The settings pop-up: sound and vibration switches that write the player's choice at once,
+/// and the link to the privacy statement. In development builds it moves up to make room for
+/// the debug tools below it.
+/// </summary>
+public sealed class SettingsPopUp : WindowBase
+{
+    public static readonly Vector2 PANEL_SIZE = new(830f, 650f);
+    public static readonly Vector2 DEBUG_PANEL_POSITION = new(0f, 500f);
+
+    public Toggle? m_SoundSwitch;
+    public Toggle? m_VibrationSwitch;
+    public Button? m_PrivacyButton;
+    public Button? m_CloseButton;
+    public RectTransform? m_Panel;
+    public GameObject? m_DebugPanel;
+
+    private readonly Action<bool> m_OnSoundChanged;
+    private readonly Action<bool> m_OnVibrationChanged;
+    private readonly Action m_OnPrivacyClick;
+    private readonly Action m_OnCloseClick;
+    private SettingsHolder? m_Settings;
+
+    public SettingsPopUp()
+    {
+        m_OnSoundChanged = OnSoundChanged;
+        m_OnVibrationChanged = OnVibrationChanged;
+        m_OnPrivacyClick = OnPrivacyClick;
+        m_OnCloseClick = Hide;
+    }
+
+    /// <summary>The maker's privacy statement, a setting of the build.</summary>
+    public static string PRIVACY_POLICY_URL => AppSettings.Current.PrivacyPolicyUrl;
+
+    public override WindowType WindowType => WindowType.Settings;
+
+    public override void Show()
+    {
+        var settings = Settings;
+        m_SoundSwitch?.isOn = settings.SoundOn;
+        m_VibrationSwitch?.isOn = settings.VibrationOn;
+        base.Show();
+        UiController.Instance.UnlockLobby();
+    }
+
+    protected override void Start()
+    {
+        m_Settings = SettingsHolder.Instance;
+        m_PrivacyButton?.onClick.AddListener(m_OnPrivacyClick);
+        m_SoundSwitch?.onValueChanged.AddListener(m_OnSoundChanged);
+        m_VibrationSwitch?.onValueChanged.AddListener(m_OnVibrationChanged);
+        m_CloseButton?.onClick.AddListener(m_OnCloseClick);
+        ApplyLayout(SettingsHolder.IsDebugMode);
+    }
+
+    protected override void OnDestroy()
+    {
+        m_PrivacyButton?.onClick.RemoveListener(m_OnPrivacyClick);
+        m_SoundSwitch?.onValueChanged.RemoveListener(m_OnSoundChanged);
+        m_VibrationSwitch?.onValueChanged.RemoveListener(m_OnVibrationChanged);
+        m_CloseButton?.onClick.RemoveListener(m_OnCloseClick);
+    }
+
+    /// <summary>The panel's size and place; only a development build keeps the debug tools.</summary>
+    internal void ApplyLayout(bool debugBuild)
+    {
+        if (m_Panel != null)
+        {
+            m_Panel.sizeDelta = PANEL_SIZE;
+            if (debugBuild)
+            {
+                m_Panel.anchoredPosition = DEBUG_PANEL_POSITION;
+            }
+        }
+
+        if (!debugBuild)
+        {
+            m_DebugPanel?.SetActive(false);
+        }
+    }
+
+    private SettingsHolder Settings => m_Settings ??= SettingsHolder.Instance;
+
+    // Showing the stored value again is no choice of the player's: nothing is written then.
+    private void OnSoundChanged(bool isOn)
+    {
+        if (Settings.SoundOn != isOn)
+        {
+            Settings.SoundOn = isOn;
+        }
+    }
+
+    private void OnVibrationChanged(bool isOn)
+    {
+        if (Settings.VibrationOn != isOn)
+        {
+            Settings.VibrationOn = isOn;
+        }
+    }
+
+    private void OnPrivacyClick()
+    {
+        var url = PRIVACY_POLICY_URL;
+        if (!PlatformServices.UrlOpener.OpenUrl(url))
+        {
+            Debug.LogWarning(string.Format("### Settings: could not open {0}", url));
+        }
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Bubblet.Engine;
+
+namespace Bubblet.UI;
+
+/// <summary>
+/// Builds the settings pop-up in code: a card with the sound and vibration rows, each with its
+/// icon, name and switch, the privacy button, the close cross, and the (empty) debug panel that
+/// development builds show below the card.
+/// </summary>
+public static class SettingsWindowBuilder
+{
+    public const string ROOT_NAME = "SettingsWindow";
+    public const string CARD_NAME = "SettingsCard";
+    public const string SOUND_ROW_NAME = "SoundRow";
+    public const string SOUND_SWITCH_NAME = "SoundSwitch";
+    public const string VIBRATION_ROW_NAME = "VibrationRow";
+    public const string VIBRATION_SWITCH_NAME = "VibrationSwitch";
+    public const string PRIVACY_NAME = "PrivacyButton";
+    public const string DEBUG_PANEL_NAME = "SettingsDebugPanel";
+
+    public const string TITLE_TERM = "SettingsTitle";
+    public const string SOUND_TERM = "Sound";
+    public const string VIBRATION_TERM = "Vibration";
+    public const string PRIVACY_TERM = "PrivacyPolicy";
+    public const string DEBUG_TERM = "DebugTools";
+
+    private static readonly Vector2 s_Top = new(0.5f, 1f);
+    private static readonly Vector2 s_RowSize = new(734f, 124f);
+
+    /// <summary>The pop-up under <paramref name="canvas"/>, hidden until the lobby's gear asks for it.</summary>
+    public static SettingsPopUp Build(Transform canvas) => World.Current.Build(() => BuildTree(canvas));
+
+    private static SettingsPopUp BuildTree(Transform canvas)
+    {
+        var parts = WindowCard.Build(ROOT_NAME, CARD_NAME, canvas, SettingsPopUp.PANEL_SIZE, TITLE_TERM, withClose: true);
+        var window = parts.Root.gameObject.AddComponent<SettingsPopUp>();
+        window.m_Panel = parts.Card;
+        window.m_CloseButton = parts.CloseButton;
+
+        window.m_SoundSwitch = Row(parts.Body, SOUND_ROW_NAME, SOUND_SWITCH_NAME, -70f, UiIcon.Sound, UiPalette.BLUE, SOUND_TERM);
+        window.m_VibrationSwitch = Row(parts.Body, VIBRATION_ROW_NAME, VIBRATION_SWITCH_NAME, -214f, UiIcon.Vibration, UiPalette.PINK, VIBRATION_TERM);
+        window.m_PrivacyButton = UiKit.PillButton(PRIVACY_NAME, parts.Body, new Vector2(0.5f, 0f), new Vector2(600f, 124f), new Vector2(0f, 96f), PRIVACY_TERM, ButtonStyle.Secondary, UiIcon.Shield, 46);
+
+        // Below the card, which development builds move up; the debug tools fill it later.
+        window.m_DebugPanel = BuildDebugPanel(parts.Root);
+
+        // The card is drawn over the debug panel's edge, not under it.
+        parts.Card.SetAsLastSibling();
+        return window;
+    }
+
+    private static Toggle Row(RectTransform body, string rowName, string switchName, float y, UiIcon icon, Color iconColor, string term)
+    {
+        var row = UiBuild.At(rowName, body, s_Top, s_RowSize, new Vector2(0f, y));
+        UiKit.Decor(row, UiPalette.LAVENDER, 44f);
+
+        var badge = UiBuild.At("IconBadge", row, new Vector2(0f, 0.5f), new Vector2(88f), new Vector2(70f, 0f));
+        UiKit.Decor(badge, iconColor, 44f).shadow = new GraphicEffect(true, UiPalette.SHADOW, new Vector2(0f, -4f));
+        UiKit.Icon(UiKit.ICON_NAME, badge, icon, 58f, Vector2.Zero, Color.white);
+
+        var label = UiBuild.Rect(UiKit.LABEL_NAME, row, Vector2.Zero, Vector2.One, UiBuild.CENTER, Vector2.Zero, Vector2.Zero);
+        label.offsetMin = new Vector2(140f, 0f);
+        label.offsetMax = new Vector2(-230f, 0f);
+        var text = UiBuild.Term(label, term, 52, UiPalette.INK, TextAnchor.MiddleLeft);
+        text.resizeTextForBestFit = true;
+        text.resizeTextMinSize = 28;
+        text.resizeTextMaxSize = 52;
+
+        return UiKit.Switch(switchName, row, new Vector2(1f, 0.5f), new Vector2(-112f, 0f), isOn: true);
+    }
+
+    private static GameObject BuildDebugPanel(RectTransform root)
+    {
+        var rt = UiBuild.At(DEBUG_PANEL_NAME, root, UiBuild.CENTER, new Vector2(830f, 560f), new Vector2(0f, -190f));
+        UiBuild.Panel(rt, new Color(1f, 1f, 1f, 0.85f), 40f);
+        var header = UiBuild.At(UiKit.LABEL_NAME, rt, s_Top, new Vector2(700f, 70f), new Vector2(0f, -50f));
+        UiBuild.Term(header, DEBUG_TERM, 38, UiPalette.INK_SOFT);
+        return rt.gameObject;
+    }
+}

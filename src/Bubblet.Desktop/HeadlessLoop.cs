@@ -1,9 +1,12 @@
+using Bubblet.Testing;
+
 namespace Bubblet.Desktop;
 
 /// <summary>Plays the game without a window: fixed frames, as fast as the machine goes.</summary>
 public static class HeadlessLoop
 {
-    public static int Run(BubbletApp app, int? frameLimit, int framesPerSecond)
+    /// <summary>A script, when given, feeds its own input from inside the frame; nothing else touches input here.</summary>
+    public static int Run(BubbletApp app, int? frameLimit, int framesPerSecond, ScriptDriver? script = null)
     {
         var dt = 1f / framesPerSecond;
         var frames = 0;
@@ -15,6 +18,6 @@ public static class HeadlessLoop
 
         app.Quit();
         Console.WriteLine($"Bubblet: {frames} frames played headless.");
-        return 0;
+        return script?.ExitCode ?? 0;
     }
 }

@@ -1,3 +1,5 @@
+using Bubblet.Engine;
+
 namespace Bubblet.Desktop;
 
 /// <summary>The command line, parsed.</summary>
@@ -23,13 +25,36 @@ public sealed record HostOptions
 
     public int Plate { get; init; }
 
+    /// <summary>Development builds: a script of commands to play (see the README's Scripts).</summary>
+    public string? Script { get; init; }
+
+    public string? Language { get; init; }
+
     /// <summary>Frame limit: after this many frames the host quits; null runs until the player closes.</summary>
     public int? FrameLimit(int framesPerSecond) =>
         Frames ?? (Seconds is { } s ? Math.Max(1, (int)Math.Ceiling(s * framesPerSecond)) : null);
 
     /// <summary>Checks the options that can be wrong on their own; null when they are fine.</summary>
-    public string? Validate()
+    public string? Validate() => Validate(Application.isDebugBuild);
+
+    /// <summary>As <see cref="Validate()"/>, for a build of the kind given.</summary>
+    internal string? Validate(bool developmentBuild)
     {
+        if (Script != null && !developmentBuild)
+        {
+            return "--script is only available in development builds (-c Debug).";
+        }
+
+        if (Script != null && Script.Trim().Length == 0)
+        {
+            return "--script needs a file name.";
+        }
+
+        if (Language != null && Language.Trim().Length == 0)
+        {
+            return "--language needs a language name.";
+        }
+
         if (Frames is <= 0)
         {
             return "--frames must be a positive number.";

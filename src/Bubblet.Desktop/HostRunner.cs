@@ -1,4 +1,5 @@
 using Bubblet.Engine;
+using Bubblet.Testing;
 
 namespace Bubblet.Desktop;
 
@@ -16,6 +17,26 @@ public static class HostRunner
             return 2;
         }
 
+        // The whole script is read before the game starts: a bad line must not cost a run.
+        Script? script = null;
+        if (options.Script != null)
+        {
+            try
+            {
+                script = Script.Load(options.Script);
+            }
+            catch (ScriptParseException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return 2;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Console.Error.WriteLine($"Cannot read the script {options.Script}: {e.Message}");
+                return 2;
+            }
+        }
+
         var gameOptions = new GameOptions
         {
             DataDirectory = DataFolder.Resolve(options.DataDirectory),
@@ -25,6 +46,8 @@ public static class HostRunner
             Headless = options.Headless,
             FirstScene = options.Scene ?? SceneCatalog.FIRST_SCENE,
             StartPlate = options.Plate,
+            Script = options.Script,
+            Language = options.Language,
         };
 
         if (!options.Headless && OperatingSystem.IsLinux()
@@ -43,8 +66,33 @@ public static class HostRunner
 
         using var app = new BubbletApp(gameOptions);
         var limit = options.FrameLimit(FRAMES_PER_SECOND);
-        return options.Headless
-            ? HeadlessLoop.Run(app, limit, FRAMES_PER_SECOND)
-            : WindowHost.Run(app, limit, options.Screenshot);
+        var screenshots = options.Headless || script == null ? null : new ScriptScreenshots();
+        var driver = script == null ? null : ScriptDriver.Attach(app.World, script, screenshots);
+        var exitCode = options.Headless
+            ? HeadlessLoop.Run(app, limit, FRAMES_PER_SECOND, driver)
+            : WindowHost.Run(app, limit, options.Screenshot, driver, screenshots);
+        return driver == null ? exitCode : Finish(driver, exitCode);
+    }
+
+    /// <summary>A failed script line decides the exit code; a script cut short by the frame limit does not.</summary>
+    private static int Finish(ScriptDriver driver, int exitCode)
+    {
+        if (driver.FailureMessage is { } failure)
+        {
+            // With the log switched off the failure line went nowhere; the caller must still see it.
+            if (!Debug.Enabled)
+            {
+                Console.Error.WriteLine(failure);
+            }
+
+            return driver.ExitCode;
+        }
+
+        if (driver.IsRunning)
+        {
+            Console.WriteLine($"Bubblet: the run ended at script line {driver.CurrentLine}.");
+        }
+
+        return exitCode;
     }
 }

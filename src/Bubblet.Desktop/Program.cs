@@ -16,10 +16,12 @@ public static class Program
         var checkUrl = new Option<string?>("--check-url") { Description = "The https address the connection check asks." };
         var plate = new Option<int>("--plate") { Description = "Development builds: press through the level up to this plate, to look at it." };
         var scene = new Option<string?>("--scene") { Description = "Open this scene first instead of the usual one (for looking at one scene)." };
+        var script = new Option<string?>("--script") { Description = "Development builds: play the commands in this file, one a line (see the README)." };
+        var language = new Option<string?>("--language") { Description = "Show the game in this language instead of the stored or system one." };
 
         var root = new RootCommand("Bubblet: pop the bubbles, press your own toys.")
         {
-            headless, dataDir, frames, seconds, screenshot, bot, seed, checkUrl, scene, plate,
+            headless, dataDir, frames, seconds, screenshot, bot, seed, checkUrl, scene, plate, script, language,
         };
 
         root.SetAction(result =>
@@ -36,6 +38,8 @@ public static class Program
                 CheckUrl = result.GetValue(checkUrl),
                 Scene = result.GetValue(scene),
                 Plate = result.GetValue(plate),
+                Script = result.GetValue(script),
+                Language = result.GetValue(language),
             };
             return HostRunner.Run(options);
         });

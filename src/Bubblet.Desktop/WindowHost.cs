@@ -1,4 +1,5 @@
 using Bubblet.Engine;
+using Bubblet.Testing;
 using Raylib_cs;
 
 namespace Bubblet.Desktop;
@@ -14,7 +15,7 @@ public static class WindowHost
     public const int MIN_WIDTH = 270;
     public const int MIN_HEIGHT = 480;
 
-    public static int Run(BubbletApp app, int? frameLimit, string? screenshotPath)
+    public static int Run(BubbletApp app, int? frameLimit, string? screenshotPath, ScriptDriver? script = null, ScriptScreenshots? scriptScreenshots = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
@@ -49,12 +50,14 @@ public static class WindowHost
                 }
 
                 input.Feed(app.World.Input, viewport);
+                script?.OverrideHostPointer(app.World.Input);
                 app.Step(Raylib.GetFrameTime());
                 audio.Play(app.World);
 
                 renderer.RenderOffscreen(app.World);
                 Raylib.BeginDrawing();
                 renderer.Draw(app.World, viewport);
+                scriptScreenshots?.WriteIfAsked();
                 frames++;
                 var last = frameLimit != null && frames >= frameLimit;
                 if (last && screenshotPath != null && !ScreenshotWriter.Write(screenshotPath))
@@ -73,6 +76,6 @@ public static class WindowHost
         }
 
         Raylib.CloseWindow();
-        return exitCode;
+        return script is { ExitCode: not 0 } ? script.ExitCode : exitCode;
     }
 }

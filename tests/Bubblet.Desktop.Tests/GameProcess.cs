@@ -10,20 +10,15 @@ internal static class GameProcess
     public static bool HasDisplay =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || s_XvfbRun.Value != null;
 
-    public static string GameDll
-    {
-        get
-        {
-            // The tests run from tests/Bubblet.Desktop.Tests/bin/<Configuration>/<tfm>/.
-            var here = AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar);
-            var tfm = Path.GetFileName(here);
-            var configuration = Path.GetFileName(Path.GetDirectoryName(here)!);
-            var root = Path.GetFullPath(Path.Combine(here, "..", "..", "..", "..", ".."));
-            return Path.Combine(root, "src", "Bubblet.Desktop", "bin", configuration, tfm, "Bubblet.dll");
-        }
-    }
+    public static string GameDll => GameDllOf(configuration: null);
 
-    public static (int ExitCode, string Output) Run(string scratchFolder, bool window, TimeSpan timeout, params string[] args)
+    /// <summary>The game as a development build, whatever the tests were built as (their project builds it too).</summary>
+    public static string DevelopmentGameDll => GameDllOf("Debug");
+
+    public static (int ExitCode, string Output) Run(string scratchFolder, bool window, TimeSpan timeout, params string[] args) =>
+        RunGame(GameDll, scratchFolder, window, timeout, args);
+
+    public static (int ExitCode, string Output) RunGame(string gameDll, string scratchFolder, bool window, TimeSpan timeout, params string[] args)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet))
@@ -46,7 +41,7 @@ internal static class GameProcess
             info.FileName = dotnet;
         }
 
-        info.ArgumentList.Add(GameDll);
+        info.ArgumentList.Add(gameDll);
         foreach (var arg in args)
         {
             info.ArgumentList.Add(arg);
@@ -67,6 +62,16 @@ internal static class GameProcess
         }
 
         return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    private static string GameDllOf(string? configuration)
+    {
+        // The tests run from tests/Bubblet.Desktop.Tests/bin/<Configuration>/<tfm>/.
+        var here = AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar);
+        var tfm = Path.GetFileName(here);
+        configuration ??= Path.GetFileName(Path.GetDirectoryName(here)!);
+        var root = Path.GetFullPath(Path.Combine(here, "..", "..", "..", "..", ".."));
+        return Path.Combine(root, "src", "Bubblet.Desktop", "bin", configuration, tfm, "Bubblet.dll");
     }
 
     private static string? FindOnPath(string name)

@@ -26,4 +26,10 @@ public sealed record GameOptions
 
     /// <summary>The scene opened first.</summary>
     public string FirstScene { get; init; } = SceneCatalog.FIRST_SCENE;
+
+    /// <summary>Development builds: the script file the host plays through <see cref="Testing.ScriptDriver"/>; null plays by hand.</summary>
+    public string? Script { get; init; }
+
+    /// <summary>The language to show instead of the stored or system one; null keeps it.</summary>
+    public string? Language { get; init; }
 }

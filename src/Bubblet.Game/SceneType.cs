@@ -1,6 +1,9 @@
 namespace Bubblet;
 
-/// <summary>The game's scenes; each member's name is its scene's name and its value the build index.</summary>
+/// <summary>
+/// The game's scenes; each member's name is its scene's name. The values are stored and sent,
+/// so they stay as they are; the build order of the scenes is <see cref="SceneCatalog"/>'s.
+/// </summary>
 public enum SceneType
 {
     BaseScene = 0,

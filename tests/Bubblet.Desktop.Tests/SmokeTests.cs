@@ -11,12 +11,14 @@ public sealed class SmokeTests : IDisposable
     [DisplayFact]
     public void A_window_run_writes_a_portrait_screenshot_that_shows_a_real_picture()
     {
+        // Past the loader's check and its two seconds, to the lobby over the first level.
+        using var server = new LocalCheckServer();
         var shot = Path.Combine(m_Folder, "out.png");
         var (exitCode, output) = GameProcess.Run(
             m_Folder,
             window: true,
             TimeSpan.FromMinutes(2),
-            "--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(m_Folder, "data"));
+            "--seconds", "4", "--screenshot", shot, "--data-dir", Path.Combine(m_Folder, "data"), "--check-url", server.Url);
 
         Assert.True(exitCode == 0, output);
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);

@@ -38,10 +38,16 @@ public sealed class BubbletApp : IDisposable
             RandomExtensions.Seed(seed);
         }
 
+        // The command line passes its language straight to the choice below, so it may name a
+        // culture or a table; only the check address goes through the settings' validation.
+        AppSettings.Current = AppSettings.Load(options.CheckUrl);
+        LanguageChoice.Apply(options.Language, AppSettings.Current.Language);
+
         m_Store = new SqlitePrefsStore(Path.Combine(options.DataDirectory, PREFS_FILE));
         PlayerPrefs.Store = m_Store;
 
-        LevelAutoPlayGlue.SkipToPlate = options.StartPlate;
+        Testing.PlateSkipper.SkipToPlate = options.StartPlate;
+        SettingsHolder.BotRequested = options.Bot;
         World = new World();
 
         // The UI draw list is built every frame, window or not, so headless runs show the same UI.

@@ -27,6 +27,8 @@ public static class GameStatics
         StoredValueAutoSave.Reset();
         RandomExtensions.Reset();
         GameRandom.Reset();
-        LevelAutoPlayGlue.SkipToPlate = 0;
+        Testing.PlateSkipper.SkipToPlate = 0;
+        SharedServices.ResetPressData = null;
+        SettingsHolder.BotRequested = false;
     }
 }

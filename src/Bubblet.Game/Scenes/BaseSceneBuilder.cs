@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bubblet.Engine;
+using Bubblet.Testing;
 using Bubblet.UI;
 
 namespace Bubblet;
@@ -14,15 +15,32 @@ public sealed class BaseSceneBuilder : ISceneBuilder
     private const float CAMERA_PITCH = 72f;
     private const float CAMERA_BACK_OFFSET = 4.2f;
 
+    // Quick enough to play many levels unattended, slow enough to watch.
+    private const float BOT_CLICK_DELAY = 0.2f;
+
     public void Build(Scene scene)
     {
+        PersistentServices.Ensure();
         BuildServices();
         BuildLevelLoader();
         BuildCamera();
         BuildUi();
+        new GameObject("LevelResultFallback").AddComponent<LevelResultFallback>();
+        BuildTestingTools();
+    }
 
-        // Until the lobby exists the level starts at once and the next one follows.
-        new GameObject("LevelAutoPlay").AddComponent<LevelAutoPlayGlue>();
+    private static void BuildTestingTools()
+    {
+        if (!Application.isDebugBuild)
+        {
+            return;
+        }
+
+        var tools = new GameObject("Testing");
+        var bot = tools.AddComponent<Bot>();
+        bot.m_AutoMode = true;
+        bot.m_ClickDelay = BOT_CLICK_DELAY;
+        tools.AddComponent<PlateSkipper>();
     }
 
     private static void BuildServices()
@@ -65,6 +83,10 @@ public sealed class BaseSceneBuilder : ISceneBuilder
         ui.AddComponent<UiController>();
         var canvas = Canvas.Create("Canvas", 0, ui.transform);
         LevelWindowBuilder.Build(canvas.transform);
+        StartWindowBuilder.Build(canvas.transform);
+        SettingsWindowBuilder.Build(canvas.transform);
+        RateUsWindowBuilder.Build(canvas.transform);
+        InformationWindowBuilder.Build(canvas.transform);
 
         // Last, so flying coins pass over every window.
         CurrencyViewBuilder.Build(canvas.transform);

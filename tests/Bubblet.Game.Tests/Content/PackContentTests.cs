@@ -185,8 +185,8 @@ public sealed class PackContentTests : GameTest
         Assert.Equal(packCount, Log.Messages(LogType.Log).Count(m => m.Contains("planes pack", StringComparison.Ordinal)));
         Assert.Equal(plates + bosses, LevelLoader.Instance.CurrentLevel!.PlanesCount);
 
-        // The base scene has no lobby window yet; that lookup's error is not the content's.
-        Assert.DoesNotContain(Log.Messages(LogType.Error), m => !m.StartsWith("Get window error!", StringComparison.Ordinal));
+        // A development build announces itself as an error line; that one is not the content's.
+        Assert.DoesNotContain(Log.Messages(LogType.Error), m => m != SharedServices.DEBUG_MODE_WARNING);
     }
 
     private List<(PlateTemplate Template, PlaneControllerBase Plane)> Build(int pack) =>

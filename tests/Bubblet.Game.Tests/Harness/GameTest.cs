@@ -25,6 +25,9 @@ public abstract class GameTest : IDisposable
         Clock = new ManualClock(new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc));
         PlatformServices.LocalClock = Clock;
         PlatformServices.TamperProofClock = Clock;
+
+        // Online by default, without touching the real internet; scenarios that test the check replace it.
+        PlatformServices.Network = new ScriptedNetworkService { SucceedWhenUnscripted = true };
         GameRandom.InitState(1);
         RandomExtensions.Seed(1);
         World = new World();
@@ -76,6 +79,14 @@ public abstract class GameTest : IDisposable
     {
         var rect = Find(objectName).transform as RectTransform
             ?? throw new InvalidOperationException($"{objectName} is not a UI object.");
+        Tap(RectTransformUtility.GetScreenCenter(rect));
+    }
+
+    /// <summary>Taps the centre of the UI object at this path of names from a scene root.</summary>
+    protected void ClickPath(string path)
+    {
+        var target = Testing.ScriptPaths.Find(World, path, out var reason) ?? throw new InvalidOperationException(reason);
+        var rect = (RectTransform)target.transform;
         Tap(RectTransformUtility.GetScreenCenter(rect));
     }
 

@@ -1,5 +1,6 @@
 using Bubblet.Game.Tests.Harness;
 using Bubblet.Prefs;
+using Bubblet.UI;
 
 namespace Bubblet.Game.Tests.Scenes;
 
@@ -25,6 +26,26 @@ public sealed class BaseSceneTests : GameTest
         Assert.True(finished, "the level did not finish");
     }
 
+    /// <summary>Presses the lobby's start button, as a player does.</summary>
+    private void PressStart()
+    {
+        // At progress 2 the rate-us window comes first; a player closes it.
+        if (UiController.Instance.GetWindow(WindowType.RateUsWindow).IsActive)
+        {
+            ClickPath("UI/Canvas/RateUsWindow/RateUsCard/CloseButton");
+        }
+
+        Click(StartWindowBuilder.START_NAME);
+        Step();
+    }
+
+    /// <summary>After a finish the next level comes through the loader scene; wait for its lobby.</summary>
+    private void WaitForNextLevel()
+    {
+        StepSeconds(LevelResultFallback.NEXT_LEVEL_DELAY + SceneLoader.PRESS_LOAD_DELAY + 0.5f);
+        Assert.Equal(nameof(SceneType.BaseScene), World.Scenes.ActiveScene.name);
+    }
+
     [Fact]
     public void The_first_level_plays_through_pays_its_coins_and_the_next_level_follows()
     {
@@ -32,13 +53,14 @@ public sealed class BaseSceneTests : GameTest
         Step(2);
         Assert.Equal(1, LevelLoader.Instance.CurrentLevel!.LevelNumber);
 
+        PressStart();
         PlayLevel();
 
         Assert.Equal(1, PlatformPrefs.GetInt(ProgressManager.PREFS_KEY));
         var coins = CurrencyManager.Instance.Currency;
         Assert.InRange(coins, 140, 159);
 
-        StepSeconds(LevelAutoPlayGlue.RELOAD_DELAY + 0.5f);
+        WaitForNextLevel();
         Assert.Equal(2, LevelLoader.Instance.CurrentLevel!.LevelNumber);
         Assert.Equal(coins, CurrencyManager.Instance.Currency);
     }
@@ -53,10 +75,11 @@ public sealed class BaseSceneTests : GameTest
             Assert.Equal(level, LevelLoader.Instance.CurrentLevel!.LevelNumber);
             var before = CurrencyManager.Instance.Currency;
 
+            PressStart();
             PlayLevel();
 
             Assert.InRange(CurrencyManager.Instance.Currency - before, 140, 159);
-            StepSeconds(LevelAutoPlayGlue.RELOAD_DELAY + 0.5f);
+            WaitForNextLevel();
         }
 
         Assert.Equal(10, PlatformPrefs.GetInt(ProgressManager.PREFS_KEY));

@@ -22,6 +22,9 @@ public sealed class SettingsHolder : SingletonBehaviour<SettingsHolder>
     internal bool m_DisableAdvertising;
     internal bool m_DisableLogs;
 
+    /// <summary>The host asked for the automatic player (--bot); it still only runs in a development build.</summary>
+    public static bool BotRequested { get; set; }
+
     /// <summary>True only in a development build.</summary>
     public static bool IsDebugMode => Application.isDebugBuild;
 
@@ -109,6 +112,7 @@ public sealed class SettingsHolder : SingletonBehaviour<SettingsHolder>
             Apply(content);
         }
 
+        m_BotEnabled |= BotRequested;
         if (m_DisableLogs)
         {
             Debug.Enabled = false;

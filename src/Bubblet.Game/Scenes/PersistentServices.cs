@@ -1,0 +1,22 @@
+using Bubblet.Engine;
+
+namespace Bubblet;
+
+/// <summary>The object that lives for the whole run, with the shared services and the scene loader on it.</summary>
+public static class PersistentServices
+{
+    public const string OBJECT_NAME = "SharedServices";
+
+    /// <summary>Makes the object the first time a scene asks for it; later scenes find it alive.</summary>
+    public static void Ensure()
+    {
+        if (Objects.FindObjectOfType<SharedServices>() != null)
+        {
+            return;
+        }
+
+        var go = new GameObject(OBJECT_NAME);
+        go.AddComponent<SharedServices>();
+        go.AddComponent<SceneLoader>();
+    }
+}

@@ -64,6 +64,40 @@ public sealed class ScriptRunTests : IDisposable
         Assert.True(image.Height > image.Width, $"{image.Width}x{image.Height} is not portrait");
     }
 
+    /// <summary>From a cold start through the loader to the lobby, start, and the first plate cleared by sliding along its rows.</summary>
+    private static readonly string[] s_FirstPlate =
+    [
+        "waitfor UI/Canvas/StartWindow/StartButton",
+        "click UI/Canvas/StartWindow/StartButton",
+        "expect OnGameStart",
+        "wait 1",
+        "drag 120 1296 960 1296 0.5",
+        "drag 120 1136 960 1136 0.5",
+        "drag 120 972 960 972 0.5",
+        "drag 120 796 960 796 0.5",
+        "drag 120 604 960 604 0.5",
+        "wait 0.5",
+        "expect ### Plane Plate 01 finish time is",
+    ];
+
+    [Fact]
+    public void A_headless_script_starts_the_first_level_from_the_lobby_clears_its_plate_and_dumps_the_tree() => PlayFirstPlate(window: false);
+
+    [DisplayFact]
+    public void A_window_script_starts_the_first_level_from_the_lobby_clears_its_plate_and_dumps_the_tree() => PlayFirstPlate(window: true);
+
+    private void PlayFirstPlate(bool window)
+    {
+        using var server = new LocalCheckServer();
+        var dump = Path.Combine(m_Folder, "dump.txt");
+        var (exitCode, output) = RunScript(window, [.. s_FirstPlate, $"dump {dump}", "quit"], "--check-url", server.Url);
+
+        Assert.True(exitCode == 0, output);
+        var lines = File.ReadAllLines(dump);
+        Assert.Contains("scene BaseScene", lines);
+        Assert.Contains(lines, l => l.TrimStart().StartsWith("UI/Canvas/StartWindow/StartButton [", StringComparison.Ordinal) && l.Contains(" hidden", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("x.txt", null, false, REFUSAL)]
     [InlineData("x.txt", null, true, null)]
@@ -89,11 +123,14 @@ public sealed class ScriptRunTests : IDisposable
     }
 #endif
 
-    private (int ExitCode, string Output) RunScript(bool window, params string[] lines)
+    private (int ExitCode, string Output) RunScript(bool window, params string[] lines) => RunScript(window, lines, []);
+
+    private (int ExitCode, string Output) RunScript(bool window, string[] lines, params string[] options)
     {
         var file = Path.Combine(m_Folder, "script.txt");
         File.WriteAllText(file, string.Join('\n', lines) + "\n");
         var args = new List<string> { "--script", file, "--data-dir", Path.Combine(m_Folder, "data") };
+        args.AddRange(options);
         if (!window)
         {
             args.Insert(0, "--headless");

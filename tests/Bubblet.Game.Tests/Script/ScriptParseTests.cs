@@ -10,18 +10,18 @@ public sealed class ScriptParseTests
     public void A_script_parses_every_command_and_skips_blank_lines_and_comments()
     {
         var text = "# warm up\r\n\r\nwait 0.25\r\n  click UI/Canvas/Start Window/Go  \r\ntap 540 960\r\ndrag 100 200 900 1700.5 1.5\r\n"
-            + "key Space\r\nscene PressMake\r\nscreenshot shots/a b.png\r\ndump out/dump.txt\r\nexpect ### Level: 3 started\r\n# done\r\nquit\r\n";
+            + "key Space\r\nwaitfor UI/Canvas/Lobby\r\nscene PressMake\r\nscreenshot shots/a b.png\r\ndump out/dump.txt\r\nexpect ### Level: 3 started\r\n# done\r\nquit\r\n";
 
         var commands = Testing.Script.Parse(text).Commands;
 
         Assert.Equal(
-            new[] { 3, 4, 5, 6, 7, 8, 9, 10, 11, 13 },
+            new[] { 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 14 },
             commands.Select(c => c.Line).ToArray());
         Assert.Equal(
             new[]
             {
                 ScriptCommandKind.Wait, ScriptCommandKind.Click, ScriptCommandKind.Tap, ScriptCommandKind.Drag, ScriptCommandKind.Key,
-                ScriptCommandKind.Scene, ScriptCommandKind.Screenshot, ScriptCommandKind.Dump, ScriptCommandKind.Expect, ScriptCommandKind.Quit,
+                ScriptCommandKind.WaitFor, ScriptCommandKind.Scene, ScriptCommandKind.Screenshot, ScriptCommandKind.Dump, ScriptCommandKind.Expect, ScriptCommandKind.Quit,
             },
             commands.Select(c => c.Kind).ToArray());
         Assert.Equal(0.25f, commands[0].Seconds);
@@ -29,10 +29,11 @@ public sealed class ScriptParseTests
         Assert.Equal(new Vector2(540f, 960f), commands[2].From);
         Assert.Equal((new Vector2(100f, 200f), new Vector2(900f, 1700.5f), 1.5f), (commands[3].From, commands[3].To, commands[3].Seconds));
         Assert.Equal(KeyCode.Space, commands[4].Key);
-        Assert.Equal(SceneType.PressMake, commands[5].Scene);
-        Assert.Equal("shots/a b.png", commands[6].Argument);
-        Assert.Equal("out/dump.txt", commands[7].Argument);
-        Assert.Equal("### Level: 3 started", commands[8].Argument);
+        Assert.Equal("UI/Canvas/Lobby", commands[5].Argument);
+        Assert.Equal(SceneType.PressMake, commands[6].Scene);
+        Assert.Equal("shots/a b.png", commands[7].Argument);
+        Assert.Equal("out/dump.txt", commands[8].Argument);
+        Assert.Equal("### Level: 3 started", commands[9].Argument);
     }
 
     [Theory]
@@ -53,6 +54,7 @@ public sealed class ScriptParseTests
     [InlineData("scene Nowhere", "'Nowhere' is not a scene; scenes: BaseScene, Loader, PressMenuScene, PressMake")]
     [InlineData("scene 1", "'1' is not a scene")]
     [InlineData("click", "click takes an object path")]
+    [InlineData("waitfor", "waitfor takes an object path")]
     [InlineData("click UI//Button", "'UI//Button' has an empty name in it")]
     [InlineData("click UI/Canvas/", "'UI/Canvas/' has an empty name in it")]
     [InlineData("dump", "dump takes a file name")]

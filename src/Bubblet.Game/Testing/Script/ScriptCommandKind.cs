@@ -13,4 +13,5 @@ public enum ScriptCommandKind
     Dump = 7,
     Expect = 8,
     Quit = 9,
+    WaitFor = 10,
 }

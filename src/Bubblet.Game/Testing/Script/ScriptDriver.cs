@@ -1,3 +1,4 @@
+using Stopwatch = System.Diagnostics.Stopwatch;
 using System.Numerics;
 using Bubblet.Engine;
 
@@ -20,6 +21,9 @@ public sealed partial class ScriptDriver : IWorldSystem
     /// <summary>The delay the scene command hands the scene loader, like any later scene change.</summary>
     public const float SCENE_LOAD_DELAY = 1f;
 
+    /// <summary>How long waitfor waits, in real seconds, before the line fails.</summary>
+    public const double WAIT_FOR_LIMIT_SECONDS = 30;
+
     // Frame times add up in float steps; a wait of 0.5 s must not take an extra frame for it.
     private const double TIME_EPSILON = 1e-6;
 
@@ -27,6 +31,7 @@ public sealed partial class ScriptDriver : IWorldSystem
     private readonly IScriptScreenshots? m_Screenshots;
     private readonly ScriptLogSink m_Log = new();
     private readonly Action<bool> m_OnScreenshotWritten;
+    private long m_WaitStarted;
     private int m_Index;
     private int m_Step;
     private double m_Mark;
@@ -122,6 +127,8 @@ public sealed partial class ScriptDriver : IWorldSystem
         {
             case ScriptCommandKind.Wait:
                 return Wait(world, command.Seconds);
+            case ScriptCommandKind.WaitFor:
+                return WaitFor(world, command);
             case ScriptCommandKind.Click:
                 return Click(world, command);
             case ScriptCommandKind.Tap:
@@ -159,6 +166,33 @@ public sealed partial class ScriptDriver : IWorldSystem
         }
 
         return now >= m_Mark - TIME_EPSILON;
+    }
+
+    /// <summary>
+    /// Until the object at the path is active and shown. The limit is real time: a headless run
+    /// plays game seconds in a blink while the loader's web check takes its real time.
+    /// </summary>
+    private bool WaitFor(World world, ScriptCommand command)
+    {
+        if (m_Step == 0)
+        {
+            m_WaitStarted = Stopwatch.GetTimestamp();
+            m_Step = 1;
+        }
+
+        var target = ScriptPaths.Find(world, command.Argument, out var missing);
+        if (target != null && target.activeInHierarchy && ScriptPaths.WhyHidden(target) == null)
+        {
+            return true;
+        }
+
+        if (Stopwatch.GetElapsedTime(m_WaitStarted).TotalSeconds < WAIT_FOR_LIMIT_SECONDS)
+        {
+            return false;
+        }
+
+        var why = target == null ? missing : !target.activeInHierarchy ? "not active" : ScriptPaths.WhyHidden(target);
+        return Fail(world, command, $"not shown after {WAIT_FOR_LIMIT_SECONDS} s: {why}");
     }
 
     // Through the scene loader, so a scripted change passes the loader scene like the player's own.

@@ -52,6 +52,8 @@ internal static class ScriptParser
             case "wait":
                 Count(1, "one number of seconds");
                 return new ScriptCommand(line, text, ScriptCommandKind.Wait) { Seconds = Seconds(0) };
+            case "waitfor":
+                return new ScriptCommand(line, text, ScriptCommandKind.WaitFor) { Argument = ObjectPath(Rest("an object path"), line, text) };
             case "click":
                 return new ScriptCommand(line, text, ScriptCommandKind.Click) { Argument = ObjectPath(Rest("an object path"), line, text) };
             case "tap":

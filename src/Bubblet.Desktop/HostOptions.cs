@@ -55,6 +55,11 @@ public sealed record HostOptions
             return "--language needs a language name.";
         }
 
+        if (Scene != null && !Enum.GetNames<SceneType>().Contains(Scene, StringComparer.Ordinal))
+        {
+            return $"--scene must be one of {string.Join(", ", Enum.GetNames<SceneType>())}.";
+        }
+
         if (Frames is <= 0)
         {
             return "--frames must be a positive number.";

@@ -69,6 +69,7 @@ public sealed class SmokeTests : IDisposable
     [InlineData("--frames", "0")]
     [InlineData("--headless", "--screenshot")]
     [InlineData("--no-such-option")]
+    [InlineData("--scene", "Showcase")]
     public void Bad_options_are_refused_with_a_message(params string[] args)
     {
         var withValue = args[^1] == "--screenshot" ? args.Append(Path.Combine(m_Folder, "x.png")).ToArray() : args;

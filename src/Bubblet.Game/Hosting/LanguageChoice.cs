@@ -5,11 +5,13 @@ namespace Bubblet;
 
 /// <summary>
 /// Which language the texts show in: the command line's choice, else the settings' choice,
-/// else the system's. A choice may be a table name ("German") or a culture ("de", "de-AT");
-/// one without a table is logged and skipped.
+/// else the system's. A choice may be a table name ("German"), a culture ("de", "de-AT") or a
+/// POSIX locale as copied from LANG ("de_AT.UTF-8"); one without a table is logged and skipped.
 /// </summary>
 public static class LanguageChoice
 {
+    private static readonly char[] s_PosixSuffixes = ['.', '@'];
+
     public static string Pick(string? commandLine, string? setting, CultureInfo system)
     {
         foreach (var wanted in new[] { commandLine, setting })
@@ -51,7 +53,7 @@ public static class LanguageChoice
         CultureInfo culture;
         try
         {
-            culture = CultureInfo.GetCultureInfo(wanted);
+            culture = CultureInfo.GetCultureInfo(CultureName(wanted));
         }
         catch (CultureNotFoundException)
         {
@@ -61,5 +63,12 @@ public static class LanguageChoice
         // A culture that maps to nothing comes back as the default; only a real match counts.
         var mapped = LocalizationManager.LanguageOf(culture);
         return mapped != LocalizationManager.DEFAULT_LANGUAGE || culture.TwoLetterISOLanguageName == "en" ? mapped : null;
+    }
+
+    /// <summary>"de_AT.UTF-8" or "fr_CA@euro" as a culture name: the charset and modifier cut, '_' read as '-'.</summary>
+    private static string CultureName(string wanted)
+    {
+        var cut = wanted.IndexOfAny(s_PosixSuffixes);
+        return (cut > 0 ? wanted[..cut] : wanted).Replace('_', '-');
     }
 }

@@ -57,6 +57,8 @@ public sealed class FontLibrary : IDisposable
         return list.ToArray();
     }
 
+    private const int NO_BREAK_SPACE = 0x00A0;
+
     private Font Load(string path, int[] codepoints)
     {
         if (!File.Exists(path))
@@ -74,7 +76,32 @@ public sealed class FontLibrary : IDisposable
         }
 
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        GiveNoBreakSpaceItsWidth(font);
         m_Loaded.Add(font);
         return font;
+    }
+
+    // The loader leaves glyphs without a bitmap at zero advance; a no-break space must still take a space's room.
+    private static unsafe void GiveNoBreakSpaceItsWidth(Font font)
+    {
+        var space = -1;
+        var noBreak = -1;
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var value = font.Glyphs[i].Value;
+            if (value == ' ')
+            {
+                space = i;
+            }
+            else if (value == NO_BREAK_SPACE)
+            {
+                noBreak = i;
+            }
+        }
+
+        if (space >= 0 && noBreak >= 0 && font.Glyphs[noBreak].AdvanceX <= 0)
+        {
+            font.Glyphs[noBreak].AdvanceX = font.Glyphs[space].AdvanceX;
+        }
     }
 }

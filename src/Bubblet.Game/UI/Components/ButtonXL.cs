@@ -8,7 +8,7 @@ namespace Bubblet.UI;
 /// when pressed or disabled, and that tells listeners about the pointer going down, up, in and
 /// out after its own handling.
 /// </summary>
-public class ButtonXL : Button
+public class ButtonXL : PointerButton
 {
     public GraphicType targetGraphicType = GraphicType.OnlyTarget;
 
@@ -17,38 +17,6 @@ public class ButtonXL : Button
 
     private Vector3 m_BaseScale = Vector3.One;
     private bool m_Scaled;
-
-    public GameEvent onPointerDown { get; } = new();
-
-    public GameEvent onPointerUp { get; } = new();
-
-    public GameEvent onPointerEnter { get; } = new();
-
-    public GameEvent onPointerExit { get; } = new();
-
-    public override void OnPointerDown(PointerEventData eventData)
-    {
-        base.OnPointerDown(eventData);
-        onPointerDown.Invoke();
-    }
-
-    public override void OnPointerUp(PointerEventData eventData)
-    {
-        base.OnPointerUp(eventData);
-        onPointerUp.Invoke();
-    }
-
-    public override void OnPointerEnter(PointerEventData eventData)
-    {
-        base.OnPointerEnter(eventData);
-        onPointerEnter.Invoke();
-    }
-
-    public override void OnPointerExit(PointerEventData eventData)
-    {
-        base.OnPointerExit(eventData);
-        onPointerExit.Invoke();
-    }
 
     protected override void Awake()
     {

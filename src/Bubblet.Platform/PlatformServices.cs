@@ -10,6 +10,7 @@ public static class PlatformServices
     private static ITamperProofClock? s_TamperProofClock;
     private static IHaptics? s_Haptics;
     private static IUrlOpener? s_UrlOpener;
+    private static IAdNetwork? s_AdNetwork;
     private static INetworkService? s_Network;
 
     /// <summary>The device clock.</summary>
@@ -47,6 +48,15 @@ public static class PlatformServices
         set => s_Network = value;
     }
 
+    /// <summary>The ad-mediation service; the host sets the local ad network, tests a scripted one.</summary>
+    public static IAdNetwork AdNetwork
+    {
+        get => s_AdNetwork ?? throw new InvalidOperationException("No ad network was set up.");
+        set => s_AdNetwork = value;
+    }
+
+    public static bool HasAdNetwork => s_AdNetwork != null;
+
     /// <summary>Back to the local stand-ins, each made fresh on its next use.</summary>
     public static void Reset()
     {
@@ -54,6 +64,7 @@ public static class PlatformServices
         s_TamperProofClock = null;
         s_Haptics = null;
         s_UrlOpener = null;
+        s_AdNetwork = null;
         s_Network = null;
     }
 }

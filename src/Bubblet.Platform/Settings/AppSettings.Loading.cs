@@ -114,7 +114,8 @@ public sealed partial record AppSettings
             .WithCheckUrl(file.CheckUrl, FROM_FILE)
             .WithLink(file.PrivacyPolicyUrl, nameof(PrivacyPolicyUrl))
             .WithLink(file.StoreUrl, nameof(StoreUrl))
-            .WithLanguage(file.Language, FROM_FILE);
+            .WithLanguage(file.Language, FROM_FILE)
+            .WithAdIds(file.AdSdkKey, file.InterstitialAdUnitId, file.RewardedAdUnitId, file.BannerAdUnitId);
         return file.UrlHosts == null ? settings : settings.WithHosts(file.UrlHosts);
     }
 
@@ -216,5 +217,13 @@ public sealed partial record AppSettings
         public string?[]? UrlHosts { get; set; }
 
         public string? Language { get; set; }
+
+        public string? AdSdkKey { get; set; }
+
+        public string? InterstitialAdUnitId { get; set; }
+
+        public string? RewardedAdUnitId { get; set; }
+
+        public string? BannerAdUnitId { get; set; }
     }
 }

@@ -1,0 +1,198 @@
+using System.Collections;
+using Bubblet;
+using Bubblet.Engine;
+
+namespace Vantorix.Advertising;
+
+/// <summary>
+/// Runs one rewarded ad: refused at once only while another ad runs; granted without an ad when
+/// ads are switched off; otherwise checks the connection and shows. A show that cannot start
+/// (no connection, nothing loaded) fails <see cref="CHECK_DELAY"/> seconds later, and keeps
+/// other ads away meanwhile, so a player tapping again and again cannot spin the request.
+/// </summary>
+public sealed class RewardedExecutor : AdsExecutorBase
+{
+    public const float CHECK_DELAY = 5.0f;
+    public const string COMPLETE_LINE = "### RW Executor complete : {0}";
+    public const string ON_FAILED_ERROR = "### Rw OnFailed trowed exception ";
+
+    private readonly InternetConnectionChecker m_NetChecker;
+    private readonly Action<bool> m_OnEntityComplete;
+    private readonly Action m_OnEntityDisplayed;
+    private readonly WaitForSeconds m_CheckWait = new(CHECK_DELAY);
+    private Action? m_OnFailed;
+    private Action? m_OnSuccess;
+    private Action? m_OnStart;
+    private Coroutine? m_WaitRoutine;
+    private bool m_IsListened;
+    private bool m_IsChecking;
+
+    // The ad service has the ad up; the screen stays taken until it reports the end, even after a Stop.
+    private bool m_IsShowing;
+
+    public RewardedExecutor(IAdsEntity entity, Behaviour root, InternetConnectionChecker netChecker)
+        : base(entity, root)
+    {
+        m_NetChecker = netChecker;
+        m_OnEntityComplete = OnEntityComplete;
+        m_OnEntityDisplayed = OnEntityDisplayed;
+    }
+
+    public override void Execute(Action? onStart, Action? onSucces, Action? onFailed)
+    {
+        if (IsExecuting)
+        {
+            Call(onFailed);
+            return;
+        }
+
+        if (IsAdvertisingDisabled)
+        {
+            Call(onSucces);
+            return;
+        }
+
+        BeginShow();
+        m_OnFailed = onFailed;
+        m_OnStart = onStart;
+        m_IsChecking = true;
+        var show = ShowId;
+        m_NetChecker.CheckConnectionSimple(() => OnConnected(show, onSucces), () => OnNotConnected(show));
+    }
+
+    public override void Stop()
+    {
+        if (!IsExecuting || !OwnsShow)
+        {
+            return;
+        }
+
+        var failed = m_OnFailed;
+        ForgetCallbacks();
+        var show = ShowId;
+        CallOnFailed(failed, ON_FAILED_ERROR);
+        if (IsCurrent(show) && !m_IsShowing)
+        {
+            ResetExecutor();
+        }
+    }
+
+    internal override void Abandon()
+    {
+        if (OwnsShow)
+        {
+            ResetExecutor();
+        }
+    }
+
+    private void OnConnected(int show, Action? onSucces)
+    {
+        if (!IsCurrent(show))
+        {
+            return;
+        }
+
+        m_IsChecking = false;
+        m_OnSuccess = onSucces;
+        m_AdsEntity.AdsCompleteEvent.AddListener(m_OnEntityComplete);
+        m_IsListened = true;
+        if (m_AdsEntity.Show())
+        {
+            m_IsShowing = true;
+            AdsUniversalController.StubBack.Show();
+            m_AdsEntity.AdsDisplayedEvent.AddListener(m_OnEntityDisplayed);
+            return;
+        }
+
+        StartDelayedFailure();
+    }
+
+    private void OnNotConnected(int show)
+    {
+        if (!IsCurrent(show))
+        {
+            return;
+        }
+
+        m_IsChecking = false;
+        StartDelayedFailure();
+    }
+
+    private void StartDelayedFailure() => m_WaitRoutine = m_Root.StartCoroutine(DelayedFailure());
+
+    private IEnumerator DelayedFailure()
+    {
+        yield return m_CheckWait;
+        m_WaitRoutine = null;
+        Stop();
+    }
+
+    private void OnEntityDisplayed()
+    {
+        m_AdsEntity.AdsDisplayedEvent.RemoveAllListeners();
+        var start = m_OnStart;
+        m_OnStart = null;
+        Call(start);
+    }
+
+    private void OnEntityComplete(bool result)
+    {
+        Debug.Log(string.Format(COMPLETE_LINE, result));
+        var show = ShowId;
+        if (OwnsShow)
+        {
+            m_IsShowing = false;
+            var callback = result ? m_OnSuccess : m_OnFailed;
+            ForgetCallbacks();
+            Call(callback);
+            try
+            {
+                AdsCompleteEvent.Invoke(result);
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+            }
+        }
+
+        if (show == ShowId)
+        {
+            ResetExecutor();
+        }
+    }
+
+    private void ResetExecutor()
+    {
+        if (OwnsShow)
+        {
+            AdsUniversalController.HideStubBack();
+        }
+
+        m_Root.StopCoroutine(m_WaitRoutine);
+        m_WaitRoutine = null;
+        if (m_IsChecking)
+        {
+            // A check still in flight would show an ad for a request nobody waits for any more.
+            m_NetChecker.CancelAllChecks();
+            m_IsChecking = false;
+        }
+
+        if (m_IsListened)
+        {
+            m_AdsEntity.AdsCompleteEvent.RemoveListener(m_OnEntityComplete);
+            m_IsListened = false;
+        }
+
+        m_AdsEntity.AdsDisplayedEvent.RemoveAllListeners();
+        ForgetCallbacks();
+        m_IsShowing = false;
+        EndShow();
+    }
+
+    private void ForgetCallbacks()
+    {
+        m_OnFailed = null;
+        m_OnSuccess = null;
+        m_OnStart = null;
+    }
+}

@@ -1,6 +1,7 @@
 using Bubblet.Engine;
 using Bubblet.Extensions;
 using Bubblet.Platform;
+using Vantorix.Advertising;
 
 namespace Bubblet;
 
@@ -30,5 +31,7 @@ public static class GameStatics
         Testing.PlateSkipper.SkipToPlate = 0;
         SharedServices.ResetPressData = null;
         SettingsHolder.BotRequested = false;
+        AdsExecutorBase.ResetStatics();
+        AdsUniversalController.ResetStatics();
     }
 }

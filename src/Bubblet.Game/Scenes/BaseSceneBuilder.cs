@@ -2,6 +2,7 @@ using System.Numerics;
 using Bubblet.Engine;
 using Bubblet.Testing;
 using Bubblet.UI;
+using Vantorix.Advertising;
 
 namespace Bubblet;
 
@@ -50,6 +51,8 @@ public sealed class BaseSceneBuilder : ISceneBuilder
         services.AddComponent<ProgressManager>();
         services.AddComponent<VibrationManager>();
         services.AddComponent<CurrencyManager>();
+        services.AddComponent<AdsUniversalController>();
+        services.AddComponent<LevelAdsController>();
     }
 
     private static void BuildLevelLoader()

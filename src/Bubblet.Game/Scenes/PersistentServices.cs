@@ -18,5 +18,17 @@ public static class PersistentServices
         var go = new GameObject(OBJECT_NAME);
         go.AddComponent<SharedServices>();
         go.AddComponent<SceneLoader>();
+
+        // Whatever scene the player comes back to, the notifications are withdrawn.
+        go.AddComponent<GameNotificationsManager>();
+        go.AddComponent<GameNotificationWrapper>();
+
+        // The outside services start once, in the first scene, and hear from every later one.
+        go.AddComponent<AdjustManager>();
+        go.AddComponent<AdAnalyticsBridge>();
+        go.AddComponent<FirebaseInitialization>();
+        go.AddComponent<FacebookInitialization>();
+        go.AddComponent<GoogleUmpSdkInit>();
+        go.AddComponent<IosTrackingRequestScript>();
     }
 }

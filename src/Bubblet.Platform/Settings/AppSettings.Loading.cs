@@ -25,7 +25,7 @@ public sealed partial record AppSettings
 
     /// <summary>
     /// The settings from content/<see cref="FILE"/>, then the environment
-    /// (<see cref="CHECK_URL_VARIABLE"/>, <see cref="LANGUAGE_VARIABLE"/>), then the values given
+    /// (<see cref="CHECK_URL_VARIABLE"/>, <see cref="LANGUAGE_VARIABLE"/>, <see cref="CONSENT_REGION_VARIABLE"/>), then the values given
     /// here; a later source wins. A value that fails its check is refused with one warning and
     /// the earlier one stays; a missing or broken file gives the defaults with one error. Only the
     /// host of a refused address is ever logged, since an address may carry a token.
@@ -39,6 +39,7 @@ public sealed partial record AppSettings
         environment ??= Environment.GetEnvironmentVariable;
         settings = settings.WithCheckUrl(environment(CHECK_URL_VARIABLE), CHECK_URL_VARIABLE);
         settings = settings.WithLanguage(environment(LANGUAGE_VARIABLE), LANGUAGE_VARIABLE);
+        settings = settings.WithConsentRegion(environment(CONSENT_REGION_VARIABLE), CONSENT_REGION_VARIABLE);
         settings = settings.WithCheckUrl(checkUrl, FROM_OPTIONS);
         return settings.WithLanguage(language, FROM_OPTIONS);
     }
@@ -115,7 +116,9 @@ public sealed partial record AppSettings
             .WithLink(file.PrivacyPolicyUrl, nameof(PrivacyPolicyUrl))
             .WithLink(file.StoreUrl, nameof(StoreUrl))
             .WithLanguage(file.Language, FROM_FILE)
-            .WithAdIds(file.AdSdkKey, file.InterstitialAdUnitId, file.RewardedAdUnitId, file.BannerAdUnitId);
+            .WithAdIds(file.AdSdkKey, file.InterstitialAdUnitId, file.RewardedAdUnitId, file.BannerAdUnitId)
+            .WithAnalyticsTokens(file)
+            .WithConsentRegion(file.ConsentRegion, FROM_FILE);
         return file.UrlHosts == null ? settings : settings.WithHosts(file.UrlHosts);
     }
 
@@ -206,7 +209,7 @@ public sealed partial record AppSettings
     }
 
     /// <summary>The file's shape: every field may be left out.</summary>
-    private sealed class SettingsFile
+    private sealed class SettingsFile : AnalyticsTokensFile
     {
         public string? CheckUrl { get; set; }
 

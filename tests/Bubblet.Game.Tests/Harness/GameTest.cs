@@ -28,6 +28,10 @@ public abstract class GameTest : IDisposable
 
         // Online by default, without touching the real internet; scenarios that test the check replace it.
         PlatformServices.Network = new ScriptedNetworkService { SucceedWhenUnscripted = true };
+
+        // Files the game writes go to this scenario's folder, and no notification reaches the desktop.
+        Application.persistentDataPath = m_Folder;
+        PlatformServices.Notifications = new RecordingNotifications();
         GameRandom.InitState(1);
         RandomExtensions.Seed(1);
         World = new World();

@@ -1,6 +1,7 @@
 using System.Collections;
 using Bubblet.Engine;
 using Bubblet.UI;
+using Vantorix.Advertising;
 
 namespace Bubblet;
 
@@ -24,20 +25,12 @@ public sealed partial class LevelRoot
         LevelWindows.Show(CanShowBoxes(LevelNumber) ? WindowType.BoxesWindow : WindowType.EndLevelWindow);
     }
 
-    // Hook: the ad pacing clears its shown-this-level flag and resets its timer (ResetTimer).
-    private static void ResetAdPacing()
-    {
-    }
+    // The ad pacing clears its shown-this-level flag and restarts its clocks; a scene without one has no ads to pace.
+    private void ResetAdPacing() => Objects.FindObjectOfType<LevelAdsController>()?.OnLevelStart(LevelNumber);
 
-    // Hook: analytics SendLevelStartEvent(levelNumber).
-    private static void SendLevelStartEvent(int levelNumber)
-    {
-    }
+    private static void SendLevelStartEvent(int levelNumber) => AdjustManager.Instance.SendLevelStartEvent(levelNumber);
 
-    // Hook: analytics SendLevelLeaveEvent(levelNumber, levelTime).
-    private static void SendLevelLeaveEvent(int levelNumber, float levelTime)
-    {
-    }
+    private static void SendLevelLeaveEvent(int levelNumber, float levelTime) => AdjustManager.Instance.SendLevelLeaveEvent(levelNumber, levelTime);
 
     // Hook: quests OnLevelComplete(levelNumber).
     private static void TellQuestsLevelComplete(int levelNumber)

@@ -1,8 +1,8 @@
 namespace Bubblet.UI;
 
 /// <summary>
-/// Which ad clock a countdown shows. Stands in for the ad pacing's own timer kind until the
-/// ad pacing exists; the values are the same.
+/// Which ad clock a countdown shows; the same values as LevelAdsController.TimerType, kept
+/// here so the level window does not depend on the ad layer.
 /// </summary>
 public enum AdsTimerType
 {

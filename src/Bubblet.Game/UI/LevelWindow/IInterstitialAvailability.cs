@@ -1,8 +1,8 @@
 namespace Bubblet.UI;
 
 /// <summary>
-/// Whether interstitials can be shown at all (the ad layer's CanShowInterestial). Not
-/// implemented yet: the ad layer will; without one the ad countdown stays away.
+/// Whether interstitials can be shown at all (AdsUniversalController.CanShowInterestial);
+/// without an ad layer in the loaded scenes the ad countdown stays away.
 /// </summary>
 public interface IInterstitialAvailability
 {

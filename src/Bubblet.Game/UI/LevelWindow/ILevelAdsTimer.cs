@@ -1,7 +1,7 @@
 namespace Bubblet.UI;
 
 /// <summary>
-/// The ad pacing as the ad countdown sees it. Not implemented yet: the ad pacing will, and the
+/// The ad pacing as the ad countdown sees it; LevelAdsController implements it and the
 /// countdown finds it among the loaded scenes.
 /// </summary>
 public interface ILevelAdsTimer

@@ -1,8 +1,8 @@
 namespace Bubblet.UI;
 
 /// <summary>
-/// Where the level window reports a won level. Not implemented yet: the analytics service
-/// will, and the window finds it among the loaded scenes when it starts.
+/// Where the level window reports a won level. The analytics manager implements it; the
+/// window finds it among the loaded scenes when it starts.
 /// </summary>
 public interface ILevelWinAnalytics
 {

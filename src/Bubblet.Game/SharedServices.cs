@@ -46,8 +46,9 @@ public sealed partial class SharedServices : SingletonBehaviour<SharedServices>
         // Skins and gifts arrive with their controllers.
         UiController.Instance.ResetData();
 
-        // Quests, press data and analytics arrive with their controllers.
+        // Quests arrive with their controller.
         ResetPressData?.Invoke();
+        AdjustManager.Instance.ResetData();
         PlayerPrefs.DeleteAll();
         PlayerPrefs.Save();
         ResetCachedVersion();

@@ -124,7 +124,7 @@ public sealed partial class AdjustManager : SingletonBehaviour<AdjustManager>, I
             record.Currency,
             record.AdImpressionsCount,
             record.AdRevenueNetwork,
-            record.AdRevenueUnit,
+            AdUnitIds.Mask(record.AdRevenueUnit),
             record.AdRevenuePlacement));
     }
 
@@ -176,7 +176,8 @@ public sealed partial class AdjustManager : SingletonBehaviour<AdjustManager>, I
         Debug.LogWarning(string.Format(
             CultureInfo.InvariantCulture,
             "### AdjustManager: Milestone {0} {1}: {2:c} since install, {3:c} needed",
-            milestone.Token,
+            // Event tokens are account settings: the log names the level, never the token.
+            "level " + Text(levelNum),
             reached ? "reached" : "not reached",
             elapsed,
             milestone.Time));

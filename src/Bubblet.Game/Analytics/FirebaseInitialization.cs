@@ -63,7 +63,7 @@ public sealed class FirebaseInitialization : SingletonBehaviour<FirebaseInitiali
             REVENUE_EVENT,
             AD_PLATFORM,
             source,
-            adInfo.AdUnitIdentifier,
+            AdUnitIds.Mask(adInfo.AdUnitIdentifier),
             adInfo.AdFormat,
             adInfo.Revenue.ToString(REVENUE_TRACE_FORMAT, CultureInfo.InvariantCulture),
             REVENUE_CURRENCY));

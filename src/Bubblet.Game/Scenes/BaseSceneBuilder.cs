@@ -42,6 +42,7 @@ public sealed class BaseSceneBuilder : ISceneBuilder
         bot.m_AutoMode = true;
         bot.m_ClickDelay = BOT_CLICK_DELAY;
         tools.AddComponent<PlateSkipper>();
+        tools.AddComponent<AdDebugKeys>();
     }
 
     private static void BuildServices()

@@ -1,5 +1,6 @@
 using System.Collections;
 using Bubblet.Engine;
+using Bubblet.Platform;
 using Bubblet.UI;
 
 namespace Bubblet.Testing;
@@ -126,6 +127,7 @@ public sealed class Bot : SingletonBehaviour<Bot>
             m_IsActive = true;
             while (m_IsActive)
             {
+                CloseHouseAd();
                 plane.ClickNextSphere();
                 yield return m_ClickWait;
             }
@@ -136,6 +138,15 @@ public sealed class Bot : SingletonBehaviour<Bot>
     {
         yield return new WaitForSeconds(RELOAD_DELAY);
         SceneManager.LoadScene(NEXT_SCENE);
+    }
+
+    // The local ad network waits for a close like a player would give; the bot gives it as soon as it may.
+    private static void CloseHouseAd()
+    {
+        if (PlatformServices.HasAdNetwork && PlatformServices.AdNetwork is LocalAdNetwork { IsShowingAd: true, CanCloseAd: true } network)
+        {
+            network.TryCloseAd();
+        }
     }
 
     private static void PressStart()

@@ -25,7 +25,7 @@ public sealed class AdjustMilestoneTests : AnalyticsTest
             Assert.Empty(Pairs(lines[0], "callbackParameters"));
         }
 
-        var verdict = Assert.Single(Log.Messages(LogType.Warning), m => m.StartsWith("### AdjustManager: Milestone ms0010", StringComparison.Ordinal));
+        var verdict = Assert.Single(Log.Messages(LogType.Warning), m => m.StartsWith("### AdjustManager: Milestone level 9 ", StringComparison.Ordinal) && !m.Contains("ms0010", StringComparison.Ordinal));
         Assert.Contains(sent ? " reached" : "not reached", verdict, StringComparison.Ordinal);
     }
 
@@ -140,6 +140,6 @@ public sealed class AdjustMilestoneTests : AnalyticsTest
         Assert.Equal("1b2c3d4e5f607182", line.GetProperty("adRevenueUnit").GetString());
         Assert.Equal("REWARDED", line.GetProperty("adRevenuePlacement").GetString());
         Assert.Equal(["cbp_level_max=2"], Pairs(line, "globalCallbackParameters"));
-        Assert.Contains($"### AdjustManager: Ad revenue 0.0123456789 USD, impressions 1, network {sent}, unit 1b2c3d4e5f607182, placement REWARDED", Log.Messages(LogType.Log));
+        Assert.Contains($"### AdjustManager: Ad revenue 0.0123456789 USD, impressions 1, network {sent}, unit ************7182, placement REWARDED", Log.Messages(LogType.Log));
     }
 }

@@ -95,7 +95,7 @@ public sealed class FirebaseInitializationTests : GameTest
             parameters);
         var trace = Assert.Single(Log.Messages(LogType.Error));
         Assert.Equal(
-            $"### FirebaseInitialization: RevenueAdv\nad_platform: LocalAdNetwork\nad_source: BubbletHouse\nad_unit_name: 0a1b2c3d4e5f6071\nad_format: INTER\nvalue: {traced}\ncurrency: USD",
+            $"### FirebaseInitialization: RevenueAdv\nad_platform: LocalAdNetwork\nad_source: BubbletHouse\nad_unit_name: ************6071\nad_format: INTER\nvalue: {traced}\ncurrency: USD",
             trace);
     }
 

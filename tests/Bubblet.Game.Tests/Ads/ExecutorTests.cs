@@ -296,6 +296,14 @@ public sealed class ExecutorTests : AdsTest
         SettingsHolder.Instance.DisableAdvertising = true;
 
         var rewarded = AdRun.Execute(Rewarded);
+        if (!Application.isDebugBuild)
+        {
+            // A release build ignores the switch: the rewarded ad goes to the service as always.
+            Assert.False(SettingsHolder.Instance.DisableAdvertising);
+            Assert.True(AdsExecutorBase.IsExecuting);
+            return;
+        }
+
         var inter = AdRun.Execute(Inter);
 
         Assert.Equal((0, 1, 0), (rewarded.Starts, rewarded.Successes, rewarded.Failures));

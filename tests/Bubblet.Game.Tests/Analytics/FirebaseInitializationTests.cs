@@ -132,7 +132,8 @@ public sealed class FirebaseInitializationTests : GameTest
         Assert.True(local.IsAppCreated);
         Assert.True(local.ReportsUncaughtExceptionsAsFatal);
         var kinds = File.ReadAllLines(Path.Combine(DataFolder, LocalCrashAnalyticsService.FILE)).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("kind").GetString());
-        Assert.Equal(["userId", "app", "crashReporting"], kinds);
+        // Only a development build names the device in crash reports.
+        Assert.Equal(Application.isDebugBuild ? ["userId", "app", "crashReporting"] : ["app", "crashReporting"], kinds);
     }
 
     private FirebaseInitialization Build() => World.Build(() => new GameObject("Firebase").AddComponent<FirebaseInitialization>());

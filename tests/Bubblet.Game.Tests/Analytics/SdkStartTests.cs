@@ -68,7 +68,8 @@ public sealed class SdkStartTests : GameTest
         Assert.True(AdjustManager.Instance.IsInit);
         Assert.True(Log.Contains(LogType.Warning, IosTrackingRequestScript.NO_DIALOG_WARNING));
         Assert.True(Log.Contains(LogType.Log, "### AdjustManager: SDK version " + LocalAttributionService.SDK_VERSION));
-        Assert.Equal(["userId", "app", "crashReporting"], Kinds(LocalCrashAnalyticsService.FILE));
+        // Only a development build names the device in crash reports.
+        Assert.Equal(Application.isDebugBuild ? ["userId", "app", "crashReporting"] : ["app", "crashReporting"], Kinds(LocalCrashAnalyticsService.FILE));
         Assert.Equal(["init", "autoLogAppEvents"], Kinds(LocalSocialService.FILE));
 
         SceneLoader.Instance.LoadNextScene(SceneType.BaseScene, 1f);

@@ -22,6 +22,12 @@ public abstract class ApplovinAdsEntityBase : IApplovinAdsEntity, IDisposable, I
 
     private readonly Action m_LoadByPlatform;
     private readonly Action m_OnConnectionFailed;
+    private Action<string, AdInfo>? m_OnLoaded;
+    private Action<string, AdErrorInfo>? m_OnLoadFailed;
+    private Action<string, AdInfo>? m_OnDisplayed;
+    private Action<string, AdInfo>? m_OnClicked;
+    private Action<string, AdInfo>? m_OnHidden;
+    private Action<string, AdErrorInfo, AdInfo>? m_OnDisplayFailed;
     private Coroutine? m_RetryRoutine;
 
     protected ApplovinAdsEntityBase(Behaviour root, IAdNetwork network)
@@ -143,7 +149,34 @@ public abstract class ApplovinAdsEntityBase : IApplovinAdsEntity, IDisposable, I
     }
 
     /// <summary>Ad-unit ids stay out of the log; the last digits are enough to tell the units apart.</summary>
-    protected static string MaskId(string id) => id.Length > 4 ? "****" + id[^4..] : "****";
+    protected static string MaskId(string id) => AdUnitIds.Mask(id);
+
+    /// <summary>Listens to a full-screen kind's service callbacks with this entity's handlers.</summary>
+    protected void ListenTo(AdCallbacks callbacks)
+    {
+        callbacks.OnAdLoadedEvent.AddListener(m_OnLoaded ??= OnAdLoadedEvent);
+        callbacks.OnAdLoadFailedEvent.AddListener(m_OnLoadFailed ??= OnAdLoadFailedEvent);
+        callbacks.OnAdDisplayedEvent.AddListener(m_OnDisplayed ??= OnAdDisplayedEvent);
+        callbacks.OnAdClickedEvent.AddListener(m_OnClicked ??= OnAdClickedEvent);
+        callbacks.OnAdHiddenEvent.AddListener(m_OnHidden ??= OnAdHiddenEvent);
+        callbacks.OnAdDisplayFailedEvent.AddListener(m_OnDisplayFailed ??= OnAdDisplayFailedEvent);
+    }
+
+    /// <summary>Removes exactly the handlers <see cref="ListenTo"/> added.</summary>
+    protected void StopListening(AdCallbacks callbacks)
+    {
+        if (m_OnLoaded == null)
+        {
+            return;
+        }
+
+        callbacks.OnAdLoadedEvent.RemoveListener(m_OnLoaded);
+        callbacks.OnAdLoadFailedEvent.RemoveListener(m_OnLoadFailed!);
+        callbacks.OnAdDisplayedEvent.RemoveListener(m_OnDisplayed!);
+        callbacks.OnAdClickedEvent.RemoveListener(m_OnClicked!);
+        callbacks.OnAdHiddenEvent.RemoveListener(m_OnHidden!);
+        callbacks.OnAdDisplayFailedEvent.RemoveListener(m_OnDisplayFailed!);
+    }
 
     // Both a failed connection check and the service's load-failed callback end here.
     private void OnLoadFailed()

@@ -12,12 +12,6 @@ public sealed class ApplovinRewardedEntity : ApplovinAdsEntityBase
     /// <summary>The viewer earned the reward during the current show.</summary>
     private bool m_CompleteResult;
 
-    private Action<string, AdInfo>? m_OnLoaded;
-    private Action<string, AdErrorInfo>? m_OnLoadFailed;
-    private Action<string, AdInfo>? m_OnDisplayed;
-    private Action<string, AdInfo>? m_OnClicked;
-    private Action<string, AdInfo>? m_OnHidden;
-    private Action<string, AdErrorInfo, AdInfo>? m_OnDisplayFailed;
     private Action<string, AdReward, AdInfo>? m_OnReceivedReward;
 
     public ApplovinRewardedEntity(Behaviour root, IAdNetwork network)
@@ -34,40 +28,10 @@ public sealed class ApplovinRewardedEntity : ApplovinAdsEntityBase
     public override void Dispose()
     {
         StopRetry();
-        var callbacks = m_Network.Rewarded;
-        if (m_OnLoaded != null)
-        {
-            callbacks.OnAdLoadedEvent.RemoveListener(m_OnLoaded);
-        }
-
-        if (m_OnLoadFailed != null)
-        {
-            callbacks.OnAdLoadFailedEvent.RemoveListener(m_OnLoadFailed);
-        }
-
-        if (m_OnDisplayed != null)
-        {
-            callbacks.OnAdDisplayedEvent.RemoveListener(m_OnDisplayed);
-        }
-
-        if (m_OnClicked != null)
-        {
-            callbacks.OnAdClickedEvent.RemoveListener(m_OnClicked);
-        }
-
-        if (m_OnHidden != null)
-        {
-            callbacks.OnAdHiddenEvent.RemoveListener(m_OnHidden);
-        }
-
-        if (m_OnDisplayFailed != null)
-        {
-            callbacks.OnAdDisplayFailedEvent.RemoveListener(m_OnDisplayFailed);
-        }
-
+        StopListening(m_Network.Rewarded);
         if (m_OnReceivedReward != null)
         {
-            callbacks.OnAdReceivedRewardEvent.RemoveListener(m_OnReceivedReward);
+            m_Network.Rewarded.OnAdReceivedRewardEvent.RemoveListener(m_OnReceivedReward);
         }
     }
 
@@ -81,14 +45,8 @@ public sealed class ApplovinRewardedEntity : ApplovinAdsEntityBase
 
     protected override void IntializeEventsByPlatform()
     {
-        var callbacks = m_Network.Rewarded;
-        callbacks.OnAdLoadedEvent.AddListener(m_OnLoaded = OnAdLoadedEvent);
-        callbacks.OnAdLoadFailedEvent.AddListener(m_OnLoadFailed = OnAdLoadFailedEvent);
-        callbacks.OnAdDisplayedEvent.AddListener(m_OnDisplayed = OnAdDisplayedEvent);
-        callbacks.OnAdClickedEvent.AddListener(m_OnClicked = OnAdClickedEvent);
-        callbacks.OnAdHiddenEvent.AddListener(m_OnHidden = OnAdHiddenEvent);
-        callbacks.OnAdDisplayFailedEvent.AddListener(m_OnDisplayFailed = OnAdDisplayFailedEvent);
-        callbacks.OnAdReceivedRewardEvent.AddListener(m_OnReceivedReward = OnAdReceivedRewardEvent);
+        ListenTo(m_Network.Rewarded);
+        m_Network.Rewarded.OnAdReceivedRewardEvent.AddListener(m_OnReceivedReward ??= OnAdReceivedRewardEvent);
     }
 
     protected override void OnAdHiddenEvent(string adUnitId, AdInfo adInfo)

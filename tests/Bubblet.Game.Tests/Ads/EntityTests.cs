@@ -97,7 +97,7 @@ public sealed class EntityTests : AdsTest
             "### ... failedMessage:No fill, errorCode: 204 ",
             "### Advertisement: rewarded ...OnLoaded",
             "### Advertisement: rewarded Show = True.",
-            $"### Advertisement: rewarded OnReward Reward: 1 coins, id: ****{info.AdUnitIdentifier[^4..]}, Revenue: {info.Revenue}",
+            $"### Advertisement: rewarded OnReward Reward: 1 coins, id: {AdUnitIds.Mask(info.AdUnitIdentifier)}, Revenue: {info.Revenue}",
             $"### Advertisement: rewarded OnHidden {ScriptedAdNetwork.NETWORK_NAME}, ",
         ];
         Assert.All(expected, line => Assert.Contains(line, Log.Messages(LogType.Log)));

@@ -12,20 +12,14 @@ public sealed class InterstitialExecutor : AdsExecutorBase
     public const string ON_FAILED_ERROR = "### Int OnFailed trowed exception ";
 
     private readonly Action<bool> m_OnEntityComplete;
-    private readonly Action m_OnEntityDisplayed;
-    private Action? m_OnFailed;
-    private Action? m_OnStart;
-    private Action? m_OnSucces;
-
-    // The ad service has the ad up; the screen stays taken until it reports the end, even after a Stop.
-    private bool m_IsShowing;
 
     public InterstitialExecutor(IAdsEntity entity, Behaviour root)
         : base(entity, root)
     {
         m_OnEntityComplete = OnEntityComplete;
-        m_OnEntityDisplayed = OnEntityDisplayed;
     }
+
+    protected override string OnFailedErrorLine => ON_FAILED_ERROR;
 
     public override void Execute(Action? onStart, Action? onSucces, Action? onFailed)
     {
@@ -37,7 +31,7 @@ public sealed class InterstitialExecutor : AdsExecutorBase
 
         m_OnFailed = onFailed;
         m_OnStart = onStart;
-        m_OnSucces = onSucces;
+        m_OnSuccess = onSucces;
         BeginShow();
         m_AdsEntity.AdsCompleteEvent.AddListener(m_OnEntityComplete);
         m_AdsEntity.AdsDisplayedEvent.AddListener(m_OnEntityDisplayed);
@@ -59,37 +53,12 @@ public sealed class InterstitialExecutor : AdsExecutorBase
         }
     }
 
-    public override void Stop()
-    {
-        if (!IsExecuting || !OwnsShow)
-        {
-            return;
-        }
-
-        var failed = m_OnFailed;
-        ForgetCallbacks();
-        var show = ShowId;
-        CallOnFailed(failed, ON_FAILED_ERROR);
-        if (IsCurrent(show) && !m_IsShowing)
-        {
-            ResetExecutor();
-        }
-    }
-
     internal override void Abandon()
     {
         if (OwnsShow)
         {
             ResetExecutor();
         }
-    }
-
-    private void OnEntityDisplayed()
-    {
-        m_AdsEntity.AdsDisplayedEvent.RemoveAllListeners();
-        var start = m_OnStart;
-        m_OnStart = null;
-        Call(start);
     }
 
     private void OnEntityComplete(bool result)
@@ -100,27 +69,15 @@ public sealed class InterstitialExecutor : AdsExecutorBase
             return;
         }
 
-        m_IsShowing = false;
-        var callback = result ? m_OnSucces : m_OnFailed;
-        ForgetCallbacks();
         var show = ShowId;
-        Call(callback);
-        try
-        {
-            AdsCompleteEvent.Invoke(result);
-        }
-        catch (Exception e)
-        {
-            Debug.LogException(e);
-        }
-
+        ReportResult(result);
         if (IsCurrent(show))
         {
             ResetExecutor();
         }
     }
 
-    private void ResetExecutor()
+    protected override void ResetExecutor()
     {
         if (OwnsShow)
         {
@@ -131,13 +88,6 @@ public sealed class InterstitialExecutor : AdsExecutorBase
         DropEntityListeners();
         m_IsShowing = false;
         EndShow();
-    }
-
-    private void ForgetCallbacks()
-    {
-        m_OnFailed = null;
-        m_OnStart = null;
-        m_OnSucces = null;
     }
 
     private void DropEntityListeners()

@@ -18,25 +18,19 @@ public sealed class RewardedExecutor : AdsExecutorBase
 
     private readonly InternetConnectionChecker m_NetChecker;
     private readonly Action<bool> m_OnEntityComplete;
-    private readonly Action m_OnEntityDisplayed;
     private readonly WaitForSeconds m_CheckWait = new(CHECK_DELAY);
-    private Action? m_OnFailed;
-    private Action? m_OnSuccess;
-    private Action? m_OnStart;
     private Coroutine? m_WaitRoutine;
     private bool m_IsListened;
     private bool m_IsChecking;
-
-    // The ad service has the ad up; the screen stays taken until it reports the end, even after a Stop.
-    private bool m_IsShowing;
 
     public RewardedExecutor(IAdsEntity entity, Behaviour root, InternetConnectionChecker netChecker)
         : base(entity, root)
     {
         m_NetChecker = netChecker;
         m_OnEntityComplete = OnEntityComplete;
-        m_OnEntityDisplayed = OnEntityDisplayed;
     }
+
+    protected override string OnFailedErrorLine => ON_FAILED_ERROR;
 
     public override void Execute(Action? onStart, Action? onSucces, Action? onFailed)
     {
@@ -58,23 +52,6 @@ public sealed class RewardedExecutor : AdsExecutorBase
         m_IsChecking = true;
         var show = ShowId;
         m_NetChecker.CheckConnectionSimple(() => OnConnected(show, onSucces), () => OnNotConnected(show));
-    }
-
-    public override void Stop()
-    {
-        if (!IsExecuting || !OwnsShow)
-        {
-            return;
-        }
-
-        var failed = m_OnFailed;
-        ForgetCallbacks();
-        var show = ShowId;
-        CallOnFailed(failed, ON_FAILED_ERROR);
-        if (IsCurrent(show) && !m_IsShowing)
-        {
-            ResetExecutor();
-        }
     }
 
     internal override void Abandon()
@@ -127,32 +104,13 @@ public sealed class RewardedExecutor : AdsExecutorBase
         Stop();
     }
 
-    private void OnEntityDisplayed()
-    {
-        m_AdsEntity.AdsDisplayedEvent.RemoveAllListeners();
-        var start = m_OnStart;
-        m_OnStart = null;
-        Call(start);
-    }
-
     private void OnEntityComplete(bool result)
     {
         Debug.Log(string.Format(COMPLETE_LINE, result));
         var show = ShowId;
         if (OwnsShow)
         {
-            m_IsShowing = false;
-            var callback = result ? m_OnSuccess : m_OnFailed;
-            ForgetCallbacks();
-            Call(callback);
-            try
-            {
-                AdsCompleteEvent.Invoke(result);
-            }
-            catch (Exception e)
-            {
-                Debug.LogException(e);
-            }
+            ReportResult(result);
         }
 
         if (show == ShowId)
@@ -161,7 +119,7 @@ public sealed class RewardedExecutor : AdsExecutorBase
         }
     }
 
-    private void ResetExecutor()
+    protected override void ResetExecutor()
     {
         if (OwnsShow)
         {
@@ -187,12 +145,5 @@ public sealed class RewardedExecutor : AdsExecutorBase
         ForgetCallbacks();
         m_IsShowing = false;
         EndShow();
-    }
-
-    private void ForgetCallbacks()
-    {
-        m_OnFailed = null;
-        m_OnSuccess = null;
-        m_OnStart = null;
     }
 }

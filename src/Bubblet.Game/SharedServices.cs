@@ -43,7 +43,9 @@ public sealed partial class SharedServices : SingletonBehaviour<SharedServices>
         CurrencyManager.Instance.ResetCurrency();
         ProgressManager.Instance.ResetProgress();
 
-        // Skins and gifts arrive with their controllers.
+        Skins.SkinsManager.Instance.ResetProgress();
+
+        // Gifts arrive with their controller.
         UiController.Instance.ResetData();
 
         // Quests arrive with their controller.

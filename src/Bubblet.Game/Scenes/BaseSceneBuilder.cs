@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bubblet.Engine;
+using Bubblet.Skins;
 using Bubblet.Testing;
 using Bubblet.UI;
 using Vantorix.Advertising;
@@ -50,6 +51,9 @@ public sealed class BaseSceneBuilder : ISceneBuilder
         var services = new GameObject("Services");
         services.AddComponent<SettingsHolder>();
         services.AddComponent<ProgressManager>();
+
+        // Wakes after the progress it follows and before anything that wears a skin.
+        services.AddComponent<SkinsManager>();
         services.AddComponent<VibrationManager>();
         services.AddComponent<CurrencyManager>();
         services.AddComponent<AdsUniversalController>();
@@ -73,6 +77,9 @@ public sealed class BaseSceneBuilder : ISceneBuilder
         camera.transform.localPosition = new Vector3(0f, LevelCameraRig.CAMERA_HEIGHT, -CAMERA_BACK_OFFSET);
         camera.transform.localRotation = Rotations.Euler(CAMERA_PITCH, 0f, 0f);
         camera.backgroundColor = Color.FromHtml("#BFE6FF");
+
+        // The worn background skin recolours the camera and hangs its decoration on it.
+        GameObject.Create(BackgroundSkinController.OBJECT_NAME, rig.transform).AddComponent<BackgroundSkinController>();
 
         var lightObject = new GameObject("Sun");
         var light = lightObject.AddComponent<Light>();

@@ -1,4 +1,5 @@
 using Bubblet.Engine;
+using Bubblet.Skins;
 
 namespace Bubblet;
 
@@ -14,11 +15,23 @@ public abstract class GameButtonGlowingBase : GameButtonLitBase
         m_GlowObject?.Hide();
     }
 
-    public override void SetSkin(GameObject baseButton, GameObject inverseButton)
+    public override void SetSkin(GameButtonSkin skin)
     {
-        base.SetSkin(baseButton, inverseButton);
+        base.SetSkin(skin);
         FindGlow();
     }
 
-    private void FindGlow() => m_GlowObject = m_ButtonModel.m_BaseButton?.GetComponentInChildren<GameButtonGlow>(includeInactive: true) ?? m_GlowObject;
+    /// <summary>The glow of the current skin; a skin made without one takes over the bubble's glow.</summary>
+    private void FindGlow()
+    {
+        var body = m_ButtonModel.m_BaseButton;
+        var own = body?.GetComponentInChildren<GameButtonGlow>(includeInactive: true);
+        if (own == null && body != null && m_GlowObject != null)
+        {
+            m_GlowObject.transform.SetParent(body.transform, false);
+            return;
+        }
+
+        m_GlowObject = own ?? m_GlowObject;
+    }
 }

@@ -1,4 +1,5 @@
 using Bubblet.Engine;
+using Bubblet.Skins;
 
 namespace Bubblet;
 
@@ -19,11 +20,11 @@ public sealed class GameButtonModel
 
     public bool IsAnimated => Component.Exists(m_Animator);
 
-    /// <summary>Takes the objects of a new skin's model; the skins service passes them in.</summary>
-    public void SetNewSkin(GameObject baseButton, GameObject inverseButton)
+    /// <summary>Takes the objects of a new skin's model.</summary>
+    public void SetNewSkin(GameButtonSkin skin)
     {
-        m_BaseButton = baseButton;
-        m_InverseButton = inverseButton;
+        m_BaseButton = skin.BaseButton;
+        m_InverseButton = skin.InverseButton;
         FindAnimator();
     }
 

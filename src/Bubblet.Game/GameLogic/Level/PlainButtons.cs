@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bubblet.Engine;
+using Bubblet.Skins;
 
 namespace Bubblet;
 
@@ -55,8 +56,14 @@ internal static class PlainButtons
         go.AddComponent<AudioSource>();
         go.AddComponent<AudioPlayerCustom>();
 
+        // The built-in look is the "Base" skin; the holder adds the worn one next to it.
+        var holder = GameObject.Create("Skins", go.transform).AddComponent<ButtonSkinHolder>();
+        holder.m_BodyController = body;
+        var baseSkin = GameObject.Create(SkinKeys.BASE_SKIN, holder.transform).AddComponent<GameButtonSkin>();
         var material = art.Bubble(authored.Material);
-        var (baseLook, inverse) = art.BubbleModel(go.transform, material, body);
+        var (baseLook, inverse) = art.BubbleModel(baseSkin.transform, material, body);
+        baseSkin.m_BaseButton = baseLook;
+        baseSkin.m_InverseButton = inverse;
 
         var button = go.AddComponent<T>();
         button.m_BaseMaterial = material;

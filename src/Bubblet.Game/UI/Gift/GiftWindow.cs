@@ -1,0 +1,130 @@
+using System.Collections;
+using Bubblet.Engine;
+using Bubblet.Skins;
+
+namespace Bubblet.UI;
+
+/// <summary>
+/// The gift, given the moment the window shows: coins are kept as a pending award at once and
+/// fly to the counter two seconds later, a skin is owned and worn at once. The close control
+/// waits for the coins, so closing early can never skip the credit.
+/// </summary>
+public sealed class GiftWindow : WindowBase
+{
+    public const string REWARD_TITLE_TERM = "GiftTitleReward";
+    public const string NEW_SKIN_TITLE_TERM = "GiftTitleNewSkin";
+    public const string SHOW_TRIGGER = "Show";
+    public const string COINS_FORMAT = "+{0}";
+
+    /// <summary>Seconds the prize is admired before the coins fly and the window may be closed.</summary>
+    public const float CLAIM_DELAY = 2f;
+
+    public Image? m_SkinObject;
+
+    /// <summary>The frame drawn behind the skin's picture, shown and hidden with it; optional.</summary>
+    public GameObject? m_SkinFrame;
+    public GameObject? m_CoinObject;
+    public Text? m_CoinsText;
+    public Animator? m_EffectsAnimator;
+    public GameObject? m_CloseButton;
+    public TitleView? m_Title;
+
+    private readonly Action m_OnCloseClick;
+    private readonly WaitForSeconds m_ClaimWait = new(CLAIM_DELAY);
+    private Button? m_CloseControl;
+    private CurrencyManager? m_CurrencyManager;
+    private SkinsManager? m_SkinsManager;
+    private GiftController? m_GiftController;
+
+    public GiftWindow() => m_OnCloseClick = Hide;
+
+    public override WindowType WindowType => WindowType.GiftWindow;
+
+    public override void Show()
+    {
+        TakeServices();
+        m_CloseButton?.SetActive(false);
+        base.Show();
+        UiController.Instance.UnlockLobby();
+
+        var reward = m_GiftController!.GetRewardData();
+        if (reward.RewardType == RewardType.skin && reward.SkinData != null)
+        {
+            GiveSkin(reward.SkinData);
+        }
+        else
+        {
+            GiveCoins(reward.Currency);
+        }
+
+        StartCoroutine(Claim(reward));
+        m_GiftController.RestartGift();
+        m_EffectsAnimator?.SetTrigger(SHOW_TRIGGER);
+    }
+
+    protected override void Start()
+    {
+        TakeServices();
+        m_CloseControl = m_CloseButton?.GetComponent<Button>();
+        m_CloseControl?.onClick.AddListener(m_OnCloseClick);
+    }
+
+    protected override void OnDestroy() => m_CloseControl?.onClick.RemoveListener(m_OnCloseClick);
+
+    private void TakeServices()
+    {
+        m_CurrencyManager ??= CurrencyManager.Instance;
+        m_SkinsManager ??= SkinsManager.Instance;
+        m_GiftController ??= GiftController.Instance;
+    }
+
+    private void GiveCoins(int amount)
+    {
+        m_Title?.SetTextKey(REWARD_TITLE_TERM);
+
+        // Kept first: if the game dies before the coins land, the next start credits them.
+        m_CurrencyManager!.AddCurrencyToCache(amount, false);
+        AdjustManager.Instance.SendGetCurrencyFromGift(amount);
+        m_CoinObject?.SetActive(true);
+        if (m_CoinsText != null)
+        {
+            m_CoinsText.text = string.Format(COINS_FORMAT, amount);
+        }
+
+        ShowSkinObject(false);
+        m_GiftController!.SetReward(false);
+    }
+
+    private void GiveSkin(SkinData skin)
+    {
+        m_Title?.SetTextKey(NEW_SKIN_TITLE_TERM);
+        m_CoinObject?.SetActive(false);
+        if (m_SkinObject != null)
+        {
+            m_SkinObject.sprite = skin.ViewData.Icon;
+        }
+
+        ShowSkinObject(true);
+
+        m_SkinsManager!.BuySkin(skin.SkinType, skin.Name, false);
+        m_GiftController!.SetReward(true);
+    }
+
+    private void ShowSkinObject(bool show)
+    {
+        m_SkinObject?.gameObject.SetActive(show);
+        m_SkinFrame?.SetActive(show);
+    }
+
+    private IEnumerator Claim(RewardData reward)
+    {
+        yield return m_ClaimWait;
+        if (reward.RewardType == RewardType.currency)
+        {
+            var from = m_CoinObject != null ? m_CoinObject.transform.position : transform.position;
+            m_CurrencyManager!.AddCurrencyAnimated(reward.Currency, from);
+        }
+
+        m_CloseButton?.SetActive(true);
+    }
+}

@@ -45,7 +45,7 @@ public sealed partial class SharedServices : SingletonBehaviour<SharedServices>
 
         Skins.SkinsManager.Instance.ResetProgress();
 
-        // Gifts arrive with their controller.
+        GiftController.Instance.ResetController();
         UiController.Instance.ResetData();
 
         // Quests arrive with their controller.

@@ -27,7 +27,6 @@ public sealed class BaseSceneBuilder : ISceneBuilder
         BuildLevelLoader();
         BuildCamera();
         BuildUi();
-        new GameObject("LevelResultFallback").AddComponent<LevelResultFallback>();
         BuildTestingTools();
     }
 
@@ -56,6 +55,7 @@ public sealed class BaseSceneBuilder : ISceneBuilder
         services.AddComponent<SkinsManager>();
         services.AddComponent<VibrationManager>();
         services.AddComponent<CurrencyManager>();
+        services.AddComponent<GiftController>();
         services.AddComponent<AdsUniversalController>();
         services.AddComponent<LevelAdsController>();
     }
@@ -98,6 +98,9 @@ public sealed class BaseSceneBuilder : ISceneBuilder
         SettingsWindowBuilder.Build(canvas.transform);
         RateUsWindowBuilder.Build(canvas.transform);
         InformationWindowBuilder.Build(canvas.transform);
+        EndLevelWindowBuilder.Build(canvas.transform);
+        EndBossLevelWindowBuilder.Build(canvas.transform);
+        GiftWindowBuilder.Build(canvas.transform);
 
         // Last, so flying coins pass over every window.
         CurrencyViewBuilder.Build(canvas.transform);

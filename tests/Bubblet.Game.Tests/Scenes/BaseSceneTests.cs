@@ -1,4 +1,5 @@
 using Bubblet.Game.Tests.Harness;
+using Bubblet.Platform;
 using Bubblet.Prefs;
 using Bubblet.UI;
 
@@ -39,11 +40,33 @@ public sealed class BaseSceneTests : GameTest
         Step();
     }
 
-    /// <summary>After a finish the next level comes through the loader scene; wait for its lobby.</summary>
+    /// <summary>After a finish the level result shows; its next button leads through the loader scene to the next lobby.</summary>
     private void WaitForNextLevel()
     {
-        StepSeconds(LevelResultFallback.NEXT_LEVEL_DELAY + SceneLoader.PRESS_LOAD_DELAY + 0.5f);
+        StepSeconds(LevelRoot.FINISH_WINDOW_DELAY + 0.2f);
+        Assert.True(UiController.Instance.GetWindow(WindowType.EndLevelWindow).IsActive, "the level result is not shown");
+
+        // The button group fades in before it takes touches.
+        StepSeconds(AnimatedCanvasGroup.ANIMATION_TIME + 0.1f);
+        var finished = LevelLoader.Instance.CurrentLevel!;
+        var reloaded = false;
+        World.Scenes.SceneLoaded.AddListener(scene => reloaded |= scene.name == nameof(SceneType.BaseScene));
+        Click(EndLevelWindowBuilder.NEXT_NAME);
+
+        // From the second level on an interstitial may come first; a player closes it when it lets them.
+        for (var frame = 0; frame < 3_000 && !reloaded; frame++)
+        {
+            if (PlatformServices.AdNetwork is LocalAdNetwork { CanCloseAd: true } network)
+            {
+                network.TryCloseAd();
+            }
+
+            Step();
+        }
+
+        Step();
         Assert.Equal(nameof(SceneType.BaseScene), World.Scenes.ActiveScene.name);
+        Assert.NotSame(finished, LevelLoader.Instance.CurrentLevel);
     }
 
     [Fact]

@@ -22,7 +22,7 @@ public sealed partial class LevelRoot
 
         LevelWindows.Hide(WindowType.LevelWindow);
         GiveShapeIfDue();
-        LevelWindows.Show(CanShowBoxes(LevelNumber) ? WindowType.BoxesWindow : WindowType.EndLevelWindow);
+        LevelWindows.Show(NextWindow(CanShowBoxes(LevelNumber), UiController.Instance.Windows.ContainsKey(WindowType.BoxesWindow)));
     }
 
     // The ad pacing clears its shown-this-level flag and restarts its clocks; a scene without one has no ads to pace.
@@ -41,6 +41,10 @@ public sealed partial class LevelRoot
     private static void GiveShapeIfDue()
     {
     }
+
+    /// <summary>The window after a level: the boxes when they are due and exist, the level result otherwise.</summary>
+    public static WindowType NextWindow(bool canShowBoxes, bool hasBoxesWindow) =>
+        canShowBoxes && hasBoxesWindow ? WindowType.BoxesWindow : WindowType.EndLevelWindow;
 
     // Hook: BoxesWindow.CanShow(levelNumber); until the boxes window exists the level result follows every level.
     private static bool CanShowBoxes(int levelNumber) => false;

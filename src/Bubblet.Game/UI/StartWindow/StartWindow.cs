@@ -154,14 +154,41 @@ public sealed class StartWindow : WindowBase
         CheckPress();
     }
 
-    // The gift controller arrives with the gift window; until then gifts are never available.
-    private void CheckGifts() => m_GiftBttnObject?.SetActive(false);
+    /// <summary>The gift button exists from the second level on; a scene without the gift controller has no gifts.</summary>
+    private void CheckGifts()
+    {
+        // Found, never made: a bare controller would offer gifts where no gift window exists.
+        var gifts = Objects.FindObjectOfType<GiftController>();
+        if (gifts == null || !gifts.CanGift)
+        {
+            m_GiftBttnObject?.SetActive(false);
+            return;
+        }
+
+        m_GiftBttnObject?.SetActive(true);
+        gifts.Init();
+        if (gifts.NeedTutorial)
+        {
+            HideCoinCounter();
+            m_GiftTutorial?.SetActive(true);
+            m_IsTutorial = true;
+        }
+    }
 
     // The quest controller arrives with the quest window; until then quests are never available.
     private void CheckQuests() => m_QuestBttnObject?.SetActive(false);
 
     // The press mode's state arrives with the press mode; until then the mode is never available.
     private void CheckPress() => m_PressBttnObject?.SetActive(false);
+
+    /// <summary>A tutorial overlay has the screen to itself: the coin counter steps aside until it is done.</summary>
+    private static void HideCoinCounter()
+    {
+        if (UiController.Instance.Windows.TryGetValue(WindowType.CurrencyView, out var counter))
+        {
+            counter.Hide();
+        }
+    }
 
     private void UpdateStartButton()
     {

@@ -61,6 +61,7 @@ public static partial class StartWindowBuilder
         window.m_SettingsBttn = UiKit.IconButton(SETTINGS_NAME, root, s_TopLeft, ROUND_BUTTON_SIZE, new Vector2(115f, -130f), UiIcon.Gear, ButtonStyle.Round);
         window.m_ShopBttn = UiKit.IconButton(SHOP_NAME, root, s_TopRight, ROUND_BUTTON_SIZE, new Vector2(-115f, -290f), UiIcon.Cart, ButtonStyle.Round, SHOP_TERM);
         window.m_GiftBttnObject = Holder(root, GIFT_HOLDER_NAME, GIFT_NAME, s_TopRight, new Vector2(-115f, -520f), UiIcon.Gift, GIFT_TERM);
+        GiftButtonBuilder.Attach(window.m_GiftBttnObject.transform.Find(GIFT_NAME)!);
         window.m_QuestBttnObject = Holder(root, QUEST_HOLDER_NAME, QUEST_NAME, s_TopRight, new Vector2(-115f, -750f), UiIcon.Quest, QUEST_TERM);
         window.m_PressBttnObject = Holder(root, PRESS_HOLDER_NAME, PRESS_NAME, s_TopLeft, new Vector2(115f, -520f), UiIcon.Bubbles, PRESS_TERM);
 

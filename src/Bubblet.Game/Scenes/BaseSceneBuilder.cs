@@ -100,7 +100,9 @@ public sealed class BaseSceneBuilder : ISceneBuilder
         InformationWindowBuilder.Build(canvas.transform);
         EndLevelWindowBuilder.Build(canvas.transform);
         EndBossLevelWindowBuilder.Build(canvas.transform);
+        BoxesWindowBuilder.Build(canvas.transform);
         GiftWindowBuilder.Build(canvas.transform);
+        ShopWindowBuilder.Build(canvas.transform);
 
         // Last, so flying coins pass over every window.
         CurrencyViewBuilder.Build(canvas.transform);

@@ -12,6 +12,8 @@ public sealed class EndLevelWindowTests : ResultsTest
     [Fact]
     public void A_fresh_install_offers_a_button_skin_then_a_background_and_the_tracker_alternates_across_scenes()
     {
+        // A box was opened after the first level, so the boxes no longer hold back the one button skin due by now.
+        PlatformPrefs.SetInt(RewardSaveWrapper.Boxes().REWARD_COUNT_KEY, 1);
         LoadBaseScene(1);
         EndLevel.Show();
 

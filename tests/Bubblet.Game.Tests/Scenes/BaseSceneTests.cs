@@ -7,6 +7,8 @@ namespace Bubblet.Game.Tests.Scenes;
 
 public sealed class BaseSceneTests : GameTest
 {
+    private const float BOX_OPENING_TIME = BoxItem.CURRENCY_SHOW_DELAY + BoxItem.UNBOXED_DELAY + 0.1f;
+
     /// <summary>Presses the active plate's next bubble each frame, as the automatic player does, until the level ends.</summary>
     private void PlayLevel(int maxFrames = 20_000)
     {
@@ -41,17 +43,37 @@ public sealed class BaseSceneTests : GameTest
     }
 
     /// <summary>After a finish the level result shows; its next button leads through the loader scene to the next lobby.</summary>
-    private void WaitForNextLevel()
+    /// <summary>
+    /// After a finish the boxes (odd levels) or the level result come up; open the free box or
+    /// go straight on, and wait for the next level through the loader. Returns the coins the
+    /// free box paid.
+    /// </summary>
+    private int WaitForNextLevel()
     {
         StepSeconds(LevelRoot.FINISH_WINDOW_DELAY + 0.2f);
-        Assert.True(UiController.Instance.GetWindow(WindowType.EndLevelWindow).IsActive, "the level result is not shown");
+        var boxPaid = 0;
+        string next;
+        if (UiController.Instance.GetWindow(WindowType.BoxesWindow).IsActive)
+        {
+            var before = CurrencyManager.Instance.Currency;
+            Click(BoxesWindowBuilder.BoxName(0));
+            StepSeconds(BOX_OPENING_TIME + 1f + AnimatedCanvasGroup.ANIMATION_TIME + 0.1f);
+            boxPaid = CurrencyManager.Instance.Currency - before;
+            next = BoxesWindowBuilder.NEXT_NAME;
+        }
+        else
+        {
+            Assert.True(UiController.Instance.GetWindow(WindowType.EndLevelWindow).IsActive, "the level result is not shown");
 
-        // The button group fades in before it takes touches.
-        StepSeconds(AnimatedCanvasGroup.ANIMATION_TIME + 0.1f);
+            // The button group fades in before it takes touches.
+            StepSeconds(AnimatedCanvasGroup.ANIMATION_TIME + 0.1f);
+            next = EndLevelWindowBuilder.NEXT_NAME;
+        }
+
         var finished = LevelLoader.Instance.CurrentLevel!;
         var reloaded = false;
         World.Scenes.SceneLoaded.AddListener(scene => reloaded |= scene.name == nameof(SceneType.BaseScene));
-        Click(EndLevelWindowBuilder.NEXT_NAME);
+        Click(next);
 
         // From the second level on an interstitial may come first; a player closes it when it lets them.
         for (var frame = 0; frame < 3_000 && !reloaded; frame++)
@@ -66,7 +88,8 @@ public sealed class BaseSceneTests : GameTest
 
         Step();
         Assert.Equal(nameof(SceneType.BaseScene), World.Scenes.ActiveScene.name);
-        Assert.NotSame(finished, LevelLoader.Instance.CurrentLevel);
+        Assert.True(!ReferenceEquals(finished, LevelLoader.Instance.CurrentLevel), $"level {finished.LevelNumber} did not lead on; shown: {string.Join(", ", UiController.Instance.Windows.Where(w => w.Value.IsActive).Select(w => w.Key))}");
+        return boxPaid;
     }
 
     [Fact]
@@ -83,9 +106,11 @@ public sealed class BaseSceneTests : GameTest
         var coins = CurrencyManager.Instance.Currency;
         Assert.InRange(coins, 140, 159);
 
-        WaitForNextLevel();
+        // The first level is followed by the boxes; the free box pays once, and nothing else does.
+        var boxPaid = WaitForNextLevel();
+        Assert.Equal(BoxesWindow.REWARDED_CURRENCY, boxPaid);
         Assert.Equal(2, LevelLoader.Instance.CurrentLevel!.LevelNumber);
-        Assert.Equal(coins, CurrencyManager.Instance.Currency);
+        Assert.Equal(coins + boxPaid, CurrencyManager.Instance.Currency);
     }
 
     [Fact]

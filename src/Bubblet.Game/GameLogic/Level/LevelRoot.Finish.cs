@@ -46,6 +46,5 @@ public sealed partial class LevelRoot
     public static WindowType NextWindow(bool canShowBoxes, bool hasBoxesWindow) =>
         canShowBoxes && hasBoxesWindow ? WindowType.BoxesWindow : WindowType.EndLevelWindow;
 
-    // Hook: BoxesWindow.CanShow(levelNumber); until the boxes window exists the level result follows every level.
-    private static bool CanShowBoxes(int levelNumber) => false;
+    private static bool CanShowBoxes(int levelNumber) => BoxesWindow.CanShow(levelNumber);
 }

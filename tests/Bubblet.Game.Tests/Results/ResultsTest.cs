@@ -8,26 +8,13 @@ using Bubblet.UI;
 namespace Bubblet.Game.Tests.Results;
 
 /// <summary>The result windows in the real base scene, over the scripted ad network, which answers only when told to.</summary>
-public abstract class ResultsTest : GameTest
+public abstract class ResultsTest : AdsSceneTest
 {
-    protected ResultsTest() => PlatformServices.AdNetwork = AdNet;
-
-    protected ScriptedAdNetwork AdNet { get; } = new();
-
     protected static EndLevelWindow EndLevel => (EndLevelWindow)UiController.Instance.GetWindow(WindowType.EndLevelWindow);
 
     protected static EndBossLevelWindow Boss => (EndBossLevelWindow)UiController.Instance.GetWindow(WindowType.EndBossLevelWindow);
 
-    protected static int Coins => CurrencyManager.Instance.Currency;
-
-    protected void LoadBaseScene(int progress)
-    {
-        PlatformPrefs.SetInt(ProgressManager.PREFS_KEY, progress);
-        Load(nameof(SceneType.BaseScene));
-        Step(2);
-        AdNet.CompleteLoad(AdKind.Interstitial);
-        AdNet.CompleteLoad(AdKind.Rewarded);
-    }
+    protected void LoadBaseScene(int progress) => LoadBaseScene(progress, 0, AdKind.Interstitial, AdKind.Rewarded);
 
     /// <summary>Gives away every skin of a kind that could still be a prize.</summary>
     protected static void BuyAll(SkinType type)

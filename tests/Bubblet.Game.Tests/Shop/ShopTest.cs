@@ -8,27 +8,14 @@ using Bubblet.UI;
 namespace Bubblet.Game.Tests.Shop;
 
 /// <summary>The shop in the real base scene, over the scripted ad network, which answers only when told to.</summary>
-public abstract class ShopTest : GameTest
+public abstract class ShopTest : AdsSceneTest
 {
-    protected ShopTest() => PlatformServices.AdNetwork = AdNet;
-
-    protected ScriptedAdNetwork AdNet { get; } = new();
-
     protected static ShopWindow Shop => (ShopWindow)UiController.Instance.GetWindow(WindowType.ShopWindow);
 
     protected static SkinsManager Skins => SkinsManager.Instance;
 
-    protected static int Coins => CurrencyManager.Instance.Currency;
-
     /// <summary>The base scene of a player with these finished levels and this balance, its rewarded ad loaded.</summary>
-    protected void LoadBaseScene(int progress = 0, int coins = 0)
-    {
-        PlatformPrefs.SetInt(ProgressManager.PREFS_KEY, progress);
-        PlatformPrefs.SetInt(CurrencyManager.CURRENCY_PREFS_KEY, coins);
-        Load(nameof(SceneType.BaseScene));
-        Step(2);
-        AdNet.CompleteLoad(AdKind.Rewarded);
-    }
+    protected void LoadBaseScene(int progress = 0, int coins = 0) => LoadBaseScene(progress, coins, AdKind.Rewarded);
 
     protected void OpenShop()
     {

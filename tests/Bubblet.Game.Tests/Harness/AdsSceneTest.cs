@@ -12,11 +12,18 @@ public abstract class AdsSceneTest : GameTest
 
     protected static int Coins => CurrencyManager.Instance.Currency;
 
-    /// <summary>The base scene of a player with these finished levels and this balance, with the given ads loaded.</summary>
-    protected void LoadBaseScene(int progress, int coins, params AdKind[] loaded)
+    /// <summary>
+    /// The base scene of a player with these finished levels, with the given ads loaded. A
+    /// balance is stored only when given, so a reload keeps what the last run left.
+    /// </summary>
+    protected void LoadBaseScene(int progress, int? coins, params AdKind[] loaded)
     {
         PlatformPrefs.SetInt(ProgressManager.PREFS_KEY, progress);
-        PlatformPrefs.SetInt(CurrencyManager.CURRENCY_PREFS_KEY, coins);
+        if (coins is { } balance)
+        {
+            PlatformPrefs.SetInt(CurrencyManager.CURRENCY_PREFS_KEY, balance);
+        }
+
         Load(nameof(SceneType.BaseScene));
         Step(2);
         foreach (var kind in loaded)

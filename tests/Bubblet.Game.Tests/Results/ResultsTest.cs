@@ -14,7 +14,7 @@ public abstract class ResultsTest : AdsSceneTest
 
     protected static EndBossLevelWindow Boss => (EndBossLevelWindow)UiController.Instance.GetWindow(WindowType.EndBossLevelWindow);
 
-    protected void LoadBaseScene(int progress) => LoadBaseScene(progress, 0, AdKind.Interstitial, AdKind.Rewarded);
+    protected void LoadBaseScene(int progress) => LoadBaseScene(progress, null, AdKind.Interstitial, AdKind.Rewarded);
 
     /// <summary>Gives away every skin of a kind that could still be a prize.</summary>
     protected static void BuyAll(SkinType type)

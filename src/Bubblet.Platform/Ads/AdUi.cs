@@ -37,40 +37,14 @@ internal static class AdUi
         return canvas;
     }
 
-    /// <summary>A rectangle anchored at one point of its parent, centred on it.</summary>
-    public static RectTransform At(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset = default)
-    {
-        var rt = (RectTransform)GameObject.CreateUI(name, parent).transform;
-        rt.anchorMin = anchor;
-        rt.anchorMax = anchor;
-        rt.pivot = CENTER;
-        rt.sizeDelta = size;
-        rt.anchoredPosition = offset;
-        return rt;
-    }
+    public static RectTransform At(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset = default) =>
+        UiBuild.At(name, parent, anchor, size, offset);
 
-    /// <summary>A rectangle that fills its parent, less an inset on every side.</summary>
-    public static RectTransform Fill(string name, Transform parent, float inset = 0f)
-    {
-        var rt = (RectTransform)GameObject.CreateUI(name, parent).transform;
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.One;
-        rt.pivot = CENTER;
-        rt.sizeDelta = Vector2.Zero;
-        rt.offsetMin = new Vector2(inset, inset);
-        rt.offsetMax = new Vector2(-inset, -inset);
-        return rt;
-    }
+    public static RectTransform Fill(string name, Transform parent, float inset = 0f) => UiBuild.Fill(name, parent, inset);
 
     /// <summary>A rounded panel; only a touchable one stops touches.</summary>
-    public static Image Panel(RectTransform rt, Color color, float radius, bool touchable = false)
-    {
-        var image = rt.gameObject.AddComponent<Image>();
-        image.color = color;
-        image.cornerRadius = radius;
-        image.raycastTarget = touchable;
-        return image;
-    }
+    public static Image Panel(RectTransform rt, Color color, float radius, bool touchable = false) =>
+        UiBuild.Panel(rt, color, radius, touchable);
 
     public static Image Card(RectTransform rt, Color color, float radius, bool touchable = false)
     {
@@ -93,16 +67,8 @@ internal static class AdUi
         Disc("Glint", bubble, CENTER, diameter * 0.08f, new Vector2(-diameter * 0.34f, diameter * 0.08f), SHINE);
     }
 
-    public static Text Label(RectTransform rt, string text, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, FontStyle style = FontStyle.Bold)
-    {
-        var label = rt.gameObject.AddComponent<Text>();
-        label.text = text;
-        label.fontSize = fontSize;
-        label.color = color;
-        label.alignment = alignment;
-        label.fontStyle = style;
-        return label;
-    }
+    public static Text Label(RectTransform rt, string text, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, FontStyle style = FontStyle.Bold) =>
+        UiBuild.Label(rt, text, fontSize, color, alignment, style);
 
     /// <summary>A pill with a centred label, e.g. the orange "Ad" badge.</summary>
     public static Text Pill(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset, Color color, string text, int fontSize, Color textColor, bool shadow = false)

@@ -107,33 +107,11 @@ public static class ConsentFormWindow
         return button;
     }
 
-    private static RectTransform Rect(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 size, Vector2 position)
-    {
-        var rt = (RectTransform)GameObject.CreateUI(name, parent).transform;
-        rt.anchorMin = anchorMin;
-        rt.anchorMax = anchorMax;
-        rt.pivot = Centre;
-        rt.sizeDelta = size;
-        rt.anchoredPosition = position;
-        return rt;
-    }
+    private static RectTransform Rect(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 size, Vector2 position) =>
+        UiBuild.Rect(name, parent, anchorMin, anchorMax, Centre, size, position);
 
-    private static Image Panel(RectTransform rt, Color color, float radius)
-    {
-        var image = rt.gameObject.AddComponent<Image>();
-        image.color = color;
-        image.cornerRadius = radius;
-        return image;
-    }
+    private static Image Panel(RectTransform rt, Color color, float radius) => UiBuild.Panel(rt, color, radius);
 
-    private static Text Label(RectTransform rt, string value, int fontSize, Color color, FontStyle style)
-    {
-        var text = rt.gameObject.AddComponent<Text>();
-        text.text = value;
-        text.fontSize = fontSize;
-        text.color = color;
-        text.fontStyle = style;
-        text.alignment = TextAnchor.MiddleCenter;
-        return text;
-    }
+    private static Text Label(RectTransform rt, string value, int fontSize, Color color, FontStyle style) =>
+        UiBuild.Label(rt, value, fontSize, color, TextAnchor.MiddleCenter, style);
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Bubblet.Engine;
 
-namespace Bubblet;
+namespace Bubblet.Engine;
 
 /// <summary>Small helpers for building UI trees in code, in canvas units (1080 x 1920).</summary>
 public static class UiBuild
@@ -24,15 +23,26 @@ public static class UiBuild
     public static RectTransform At(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset = default) =>
         Rect(name, parent, anchor, anchor, CENTER, size, offset);
 
-    /// <summary>A rectangle that fills its parent.</summary>
-    public static RectTransform Fill(string name, Transform parent) =>
-        Rect(name, parent, Vector2.Zero, Vector2.One, CENTER, Vector2.Zero, Vector2.Zero);
+    /// <summary>A rectangle that fills its parent, less an inset on every side.</summary>
+    public static RectTransform Fill(string name, Transform parent, float inset = 0f)
+    {
+        var rt = Rect(name, parent, Vector2.Zero, Vector2.One, CENTER, Vector2.Zero, Vector2.Zero);
+        if (inset != 0f)
+        {
+            rt.offsetMin = new Vector2(inset, inset);
+            rt.offsetMax = new Vector2(-inset, -inset);
+        }
 
-    public static Image Panel(RectTransform rt, Color color, float cornerRadius = 0f)
+        return rt;
+    }
+
+    /// <summary>A rounded panel; one that is not touchable lets touches through to what lies below.</summary>
+    public static Image Panel(RectTransform rt, Color color, float cornerRadius = 0f, bool touchable = true)
     {
         var image = rt.gameObject.AddComponent<Image>();
         image.color = color;
         image.cornerRadius = cornerRadius;
+        image.raycastTarget = touchable;
         return image;
     }
 

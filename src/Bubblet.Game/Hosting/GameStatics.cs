@@ -26,6 +26,7 @@ public static class GameStatics
         SharedServices.ResetCachedVersion();
         TimeHelper.Reset();
         StoredValueAutoSave.Reset();
+        PressAssets.Reset();
         RandomExtensions.Reset();
         GameRandom.Reset();
         Testing.PlateSkipper.SkipToPlate = 0;

@@ -17,6 +17,9 @@ public sealed partial class LocalAdNetwork
     /// <summary>The close control of the ad on screen would close it now.</summary>
     public bool CanCloseAd => m_Show != null && CanClose(m_Show);
 
+    /// <summary>The rewarded ad on screen has been watched to the end: closing it now keeps the reward.</summary>
+    public bool IsRewardEarned => m_Show is { Rewarded: true };
+
     public bool IsInterstitialReady(string adUnitId) => IsReady(m_Inter, adUnitId, nameof(IsInterstitialReady));
 
     public void LoadInterstitial(string adUnitId) => Load(m_Inter, adUnitId, nameof(LoadInterstitial));

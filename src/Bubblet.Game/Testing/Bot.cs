@@ -7,9 +7,10 @@ namespace Bubblet.Testing;
 
 /// <summary>
 /// The automatic player of development builds: presses the lobby's start button, pops every
-/// button of every plate one press at a time, and in automatic mode reloads after each level.
+/// button of every plate one press at a time, and in automatic mode plays the result window
+/// (or reloads when there is none) after each level.
 /// </summary>
-public sealed class Bot : SingletonBehaviour<Bot>
+public sealed partial class Bot : SingletonBehaviour<Bot>
 {
     /// <summary>The loader scene's build index: each next level goes through the loader like any scene change.</summary>
     public const int NEXT_SCENE = SceneCatalog.LOADER_INDEX;
@@ -84,7 +85,7 @@ public sealed class Bot : SingletonBehaviour<Bot>
         StopBot();
         if (m_AutoMode)
         {
-            Reload();
+            StartCoroutine(ResultRoutine());
         }
     }
 
@@ -140,10 +141,13 @@ public sealed class Bot : SingletonBehaviour<Bot>
         SceneManager.LoadScene(NEXT_SCENE);
     }
 
-    // The local ad network waits for a close like a player would give; the bot gives it as soon as it may.
+    // The local ad network waits for a close like a player would give; the bot gives it as soon as
+    // it may, and closes a rewarded ad only once its reward is earned, so no prize is thrown away.
     private static void CloseHouseAd()
     {
-        if (PlatformServices.HasAdNetwork && PlatformServices.AdNetwork is LocalAdNetwork { IsShowingAd: true, CanCloseAd: true } network)
+        if (PlatformServices.HasAdNetwork
+            && PlatformServices.AdNetwork is LocalAdNetwork { IsShowingAd: true, CanCloseAd: true } network
+            && (network.ShowingKind != AdKind.Rewarded || network.IsRewardEarned))
         {
             network.TryCloseAd();
         }

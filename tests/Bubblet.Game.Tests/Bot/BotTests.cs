@@ -1,18 +1,22 @@
 using Bubblet.Engine;
 using Bubblet.Game.Tests.Harness;
+using Bubblet.Platform;
 using Bubblet.Prefs;
+using Bubblet.Skins;
 using Bubblet.Testing;
+using Bubblet.UI;
 
 namespace Bubblet.Game.Tests.Bot;
 
-public sealed class BotTests : GameTest
+public sealed class BotTests : AdsSceneTest
 {
-    private const int LEVELS = 5;
+    private const int LEVELS = 12;
 
     [Fact]
-    public void With_the_bot_asked_for_a_development_build_plays_level_after_level_from_the_lobby_and_a_release_build_does_not()
+    public void With_the_bot_asked_for_a_development_build_plays_twelve_levels_and_their_result_windows_and_a_release_build_does_not()
     {
         SettingsHolder.BotRequested = true;
+        AdNet.Auto = true;
         var progressAtEachLobby = new List<int>();
         World.Scenes.SceneLoaded.AddListener(scene =>
         {
@@ -31,13 +35,60 @@ public sealed class BotTests : GameTest
             return;
         }
 
-        // Nobody touches anything: the bot presses start, plays, and the next level comes through the loader.
-        for (var second = 0; second < 3600 && progressAtEachLobby.Count <= LEVELS; second++)
+        // Nobody touches anything: the bot presses start, plays, opens every box, takes every
+        // end-level prize, and the next level comes through the loader. Once the free skins run
+        // out a boxes window offers coins in its last box too.
+        var prizes = new List<SkinData>();
+        var boxWindows = 0;
+        var coinBoxes = 0;
+        var coinPrizes = 0;
+        var endWindows = 0;
+        var seenAtLobby = -1;
+        for (var step = 0; step < 14400 && progressAtEachLobby.Count <= LEVELS; step++)
         {
-            StepSeconds(1f);
+            StepSeconds(0.25f);
+            if (seenAtLobby == progressAtEachLobby.Count || !UiController.HasInstance)
+            {
+                continue;
+            }
+
+            var windows = UiController.Instance.Windows;
+            if (windows[WindowType.BoxesWindow] is BoxesWindow { IsActive: true } boxes)
+            {
+                seenAtLobby = progressAtEachLobby.Count;
+                boxWindows++;
+                coinBoxes += boxes.m_Boxes.Length - (boxes.BestPrize != null ? 1 : 0);
+                if (boxes.BestPrize is { } best)
+                {
+                    prizes.Add(best);
+                }
+
+                if (boxWindows == 1)
+                {
+                    Assert.Equal(BoxesWindow.FIRST_SKIN_NAME, boxes.BestPrize?.Name);
+                }
+            }
+            else if (windows[WindowType.EndLevelWindow] is EndLevelWindow { IsActive: true } end)
+            {
+                seenAtLobby = progressAtEachLobby.Count;
+                endWindows++;
+                if (end.OfferedSkin is { } skin)
+                {
+                    prizes.Add(skin);
+                }
+                else
+                {
+                    coinPrizes++;
+                }
+            }
         }
 
         Assert.Equal(Enumerable.Range(0, LEVELS + 1), progressAtEachLobby.Take(LEVELS + 1));
-        Assert.InRange(CurrencyManager.Instance.Currency, 140 * LEVELS, 159 * LEVELS);
+        Assert.Equal(LEVELS / 2, boxWindows);
+        Assert.Equal(LEVELS / 2, endWindows);
+        var skins = SkinsManager.Instance;
+        Assert.All(prizes, prize => Assert.True(skins.IsSkinBought(prize.SkinType, prize.Name), prize.Name));
+        var won = (BoxesWindow.REWARDED_CURRENCY * coinBoxes) + (EndLevelWindow.NO_SKINS_CURRENCY * coinPrizes);
+        Assert.InRange(CurrencyManager.Instance.Currency, (140 * LEVELS) + won, (159 * LEVELS) + won);
     }
 }

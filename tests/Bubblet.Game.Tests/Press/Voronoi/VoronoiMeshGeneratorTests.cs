@@ -124,7 +124,7 @@ public sealed class VoronoiMeshGeneratorTests : IDisposable
         }
 
         Assert.Equal(4f * S * S, area, 2);
-        Assert.Empty(m_Log.Lines.Where(l => l.Type != LogType.Log));
+        Assert.DoesNotContain(m_Log.Lines, l => l.Type != LogType.Log);
 
         // The cell under each blob wears that blob's colour.
         foreach (var (at, colour) in blobs)

@@ -13,13 +13,15 @@ public static class VoronoiCellTemplate
     public static readonly Color SEAM_COLOR = new(0.08f, 0.08f, 0.1f);
 
     /// <param name="withSeam">False leaves the rim out: cells then meet edge to edge.</param>
-    public static Template Create(bool withSeam = true)
+    /// <param name="layer">The cells' layer, so that only the pattern camera sees them.</param>
+    public static Template Create(bool withSeam = true, int layer = 0)
     {
         var body = new Material(ShaderNames.UNLIT) { name = "Voronoi Cell" };
         var rim = new Material(ShaderNames.UNLIT) { name = "Voronoi Seam", color = SEAM_COLOR };
         return new DelegateTemplate(NAME, parent =>
         {
             var go = GameObject.Create(NAME, parent);
+            go.layer = layer;
             var cell = go.AddComponent<VoronoiGeneratedMesh>();
             cell.mesh = go.AddComponent<MeshFilter>();
             cell.rend = go.AddComponent<MeshRenderer>();
@@ -27,6 +29,7 @@ public static class VoronoiCellTemplate
             if (withSeam)
             {
                 var seam = GameObject.Create(SEAM_NAME, go.transform);
+                seam.layer = layer;
                 cell.seam = seam.AddComponent<MeshFilter>();
                 seam.AddComponent<MeshRenderer>().sharedMaterial = rim;
             }

@@ -25,14 +25,13 @@ public sealed class OffscreenWindow : IDisposable
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             m_Xvfb = StartXvfb(out var display);
-            // The native side reads the C environment, which Environment.SetEnvironmentVariable does not change.
+            // Only the native window code is pointed at it: the managed environment, which the
+            // game processes of other tests inherit, keeps no display, so they go on using xvfb-run.
             if (SetEnv("DISPLAY", display, 1) != 0)
             {
                 Dispose();
                 throw new InvalidOperationException("Could not set DISPLAY for the native window code.");
             }
-
-            Environment.SetEnvironmentVariable("DISPLAY", display);
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -53,6 +52,11 @@ public sealed class OffscreenWindow : IDisposable
         {
             Raylib.CloseWindow();
             m_Open = false;
+        }
+
+        if (m_Xvfb != null)
+        {
+            UnsetEnv("DISPLAY");
         }
 
         if (m_Xvfb != null && !m_Xvfb.HasExited)
@@ -90,4 +94,7 @@ public sealed class OffscreenWindow : IDisposable
 
     [DllImport("libc", EntryPoint = "setenv")]
     private static extern int SetEnv(string name, string value, int overwrite);
+
+    [DllImport("libc", EntryPoint = "unsetenv")]
+    private static extern int UnsetEnv(string name);
 }

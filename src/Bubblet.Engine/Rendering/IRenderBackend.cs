@@ -2,8 +2,8 @@ namespace Bubblet.Engine;
 
 /// <summary>
 /// What draws cameras on demand and reads render textures back. The desktop host installs its
-/// GPU renderer through <see cref="RenderBackend.Current"/>; headless runs keep the
-/// <see cref="NullRenderBackend"/> until a software rasterizer takes its place. Per-frame drawing
+/// GPU renderer through <see cref="RenderBackend.Current"/>; headless runs draw with the
+/// <see cref="SoftwareRenderBackend"/>. Per-frame drawing
 /// of the screen is the host's own loop and does not go through here.
 /// </summary>
 public interface IRenderBackend

@@ -1,8 +1,8 @@
 namespace Bubblet.Engine;
 
 /// <summary>
-/// The backend of a run without a renderer: cameras draw nothing and render textures read back
-/// fully transparent. It warns once for each, so a headless run shows why pictures are empty.
+/// A backend that draws nothing, for tests that want no pixels: cameras draw nothing and render
+/// textures read back fully transparent. It warns once for each, so a run shows why pictures are empty.
 /// </summary>
 public sealed class NullRenderBackend : IRenderBackend
 {

@@ -33,8 +33,9 @@ public sealed class RenderBackendTests : RenderingTest
     }
 
     [Fact]
-    public void Without_a_renderer_a_camera_draws_nothing_and_its_picture_reads_back_transparent_with_one_warning_each()
+    public void With_the_null_backend_a_camera_draws_nothing_and_its_picture_reads_back_transparent_with_one_warning_each()
     {
+        RenderBackend.Current = new NullRenderBackend();
         var camera = MakeCamera("photo");
         camera.targetTexture = new RenderTexture(4, 4);
         camera.Render();

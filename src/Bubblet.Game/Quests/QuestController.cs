@@ -1,0 +1,436 @@
+using System.Collections;
+using System.Globalization;
+using Bubblet.Engine;
+using Bubblet.Platform;
+using Bubblet.Prefs;
+using Bubblet.Skins;
+using static Bubblet.GameButtonBase;
+
+namespace Bubblet.Quests;
+
+/// <summary>
+/// The quests: from the fourth level on the player always has a set of three (easy, medium,
+/// hard) that counts game events toward their targets. A set lasts a period on the tamper-proof
+/// clock, counted from the first time the quest window opens; when it runs out the set closes
+/// and a new one is made. The first sets come from the authored packs with their fixed skins,
+/// later ones are drawn at random by type under the compatibility table.
+/// </summary>
+public sealed partial class QuestController : SingletonBehaviour<QuestController>
+{
+    public const int QUESTS_COUNT = 3;
+    public const int NO_SKIN_REWARD = 1500;
+    public const int AFTER_LEVEL_AVAIBLE = 3;
+
+    public const string NOTIFICATION_TITLE_TERM = "QuestNotificationTitle";
+    public const string NOTIFICATION_BODY_TERM = "QuestNotificationBody";
+    public const string TUTORIAL_NAME = "Quest_Tutorial";
+    public const string CLAIM_REWARD_STAGE = "claim reward";
+
+    /// <summary>Seconds between two timer updates.</summary>
+    public const float TICK_PERIOD = 0.5f;
+
+    /// <summary>Authored content; left empty, it is read from content/Quests when the service wakes.</summary>
+    public QuestCurrency m_QuestCurrency = new();
+    public QuestPack[] m_QuestPacks = [];
+    public GameQuest[] m_Quests = [];
+    public QuestCompatibility m_CompatibilityResolver = new();
+
+    private readonly QuestHolder[] m_QuestHolders = new QuestHolder[QUESTS_COUNT];
+    private readonly WaitForSeconds m_TickWait = new(TICK_PERIOD);
+    private readonly WaitForEndOfFrame m_EndOfFrame = new();
+    private readonly Action m_OnAllNotificationsCanceled;
+    private readonly Action<int> m_OnProgressUpdated;
+    private readonly Action<string> m_OnQuestDone;
+    private Random m_Random = new();
+    private ITamperProofClock m_Clock = null!;
+    private GameNotificationWrapper? m_NotificationsManager;
+    private SkinsManager? m_SkinsManager;
+    private ProgressManager? m_ProgressManager;
+    private DateTime m_TimerEndTimestamp;
+    private bool m_IsInit;
+    private bool m_IsNotificationScheduled;
+    private bool m_HasHolders;
+    private bool m_IsWaitingForProgress;
+    private Coroutine? m_TickRoutine;
+
+    public QuestController()
+    {
+        m_OnAllNotificationsCanceled = OnAllNotificationsCanceled;
+        m_OnProgressUpdated = OnProgressUpdated;
+        m_OnQuestDone = OnQuestDone;
+    }
+
+    /// <summary>Remaining period time, every half second while the period runs.</summary>
+    public TimerUpdateEvent TimerUpdateEvent { get; } = new();
+
+    /// <summary>A new set was made.</summary>
+    public GameEvent QuestsGeneratedEvent { get; } = new();
+
+    public GameEvent<GameButtonClickData> ButtonClickEvent { get; } = new();
+
+    public GameEvent<PlaneCompleteData> PlateCompleteEvent { get; } = new();
+
+    public GameEvent<int> LevelCompleteEvent { get; } = new();
+
+    /// <summary>Set when the controller is made and whenever a quest gets done: the lobby then opens the quest window.</summary>
+    public bool NeedShowWindow { get; set; } = true;
+
+    /// <summary>The current set's best reward: a skin, or coins when no skin is left.</summary>
+    public RewardData? BestReward { get; private set; }
+
+    /// <summary>Quests exist from the fourth level on, and only with an authored catalogue.</summary>
+    public bool CanQuest => Progress > AFTER_LEVEL_AVAIBLE - 1 && m_Quests.Length > 0;
+
+    /// <summary>The quest tutorial is due: the first lobby with quests, not yet seen.</summary>
+    public bool NeedTutorial => Progress == AFTER_LEVEL_AVAIBLE && PlatformPrefs.GetBool(QuestKeys.NEED_TUTORIAL, true);
+
+    /// <summary>Sets closed so far; a damaged negative count reads as 0.</summary>
+    public int CountComplete
+    {
+        get
+        {
+            var count = PlatformPrefs.GetInt(QuestKeys.COMPLETE_COUNT, 0);
+            if (count < 0)
+            {
+                Debug.LogError(string.Format("### QuestController: {0} is damaged ({1}), using 0", QuestKeys.COMPLETE_COUNT, count));
+                return 0;
+            }
+
+            return count;
+        }
+    }
+
+    /// <summary>The current set's best reward was claimed.</summary>
+    public bool RewardRecieved => PlatformPrefs.GetBool(QuestKeys.REWARD_RECEIVED);
+
+    /// <summary>The current set's period is running.</summary>
+    public bool IsTimerStarted => PlatformPrefs.GetBool(QuestKeys.TIMER_STARTED);
+
+    /// <summary>True once the period end has been read.</summary>
+    public bool IsInit => m_IsInit;
+
+    public bool IsNotificationScheduled => m_IsNotificationScheduled;
+
+    /// <summary>End of the current set's period.</summary>
+    public DateTime TimerEndTimestamp => m_TimerEndTimestamp;
+
+    private int Progress => (m_ProgressManager ??= ProgressManager.Instance).Progress;
+
+    private SkinsManager Skins => m_SkinsManager ??= SkinsManager.Instance;
+
+    private static double QuestPeriod => SettingsHolder.Instance.QuestPeriod;
+
+    /// <summary>The three holders: Low, Middle, Hard (empty before the controller is active).</summary>
+    public IReadOnlyList<QuestHolder> GetActiveQuests() => m_HasHolders ? m_QuestHolders : [];
+
+    public int Currency(QuestComplexity complexity) => m_QuestCurrency.GetCurrency(complexity);
+
+    public TimeSpan GetRestOfTime() => m_TimerEndTimestamp - m_Clock.Now;
+
+    public void OnButtonClick(GameButtonClickData data)
+    {
+        if (CanQuest && m_HasHolders)
+        {
+            ButtonClickEvent.Invoke(data);
+        }
+    }
+
+    public void OnPlateComplete(PlaneCompleteData data)
+    {
+        if (CanQuest && m_HasHolders)
+        {
+            PlateCompleteEvent.Invoke(data);
+        }
+    }
+
+    public void OnLevelComplete(int levelNum)
+    {
+        if (CanQuest && m_HasHolders)
+        {
+            LevelCompleteEvent.Invoke(levelNum);
+        }
+    }
+
+    /// <summary>The quest window is shown: the set's period starts now if it has not started yet.</summary>
+    public void OnShowQuestWindow()
+    {
+        if (!IsTimerStarted)
+        {
+            ResetTimer();
+        }
+
+        PlatformPrefs.SetBool(QuestKeys.TIMER_STARTED, true);
+        PlatformPrefs.Save();
+    }
+
+    /// <summary>The set's best reward was claimed.</summary>
+    public void SetRewarded()
+    {
+        PlatformPrefs.SetBool(QuestKeys.REWARD_RECEIVED, true);
+        PlatformPrefs.Save();
+        AdjustManager.Instance.SendQuest(CountComplete, CLAIM_REWARD_STAGE);
+    }
+
+    public void SetTutorialComplete()
+    {
+        NeedShowWindow = false;
+        PlatformPrefs.SetBool(QuestKeys.NEED_TUTORIAL, false);
+        PlatformPrefs.Save();
+        AdjustManager.Instance.SendTutorial(TUTORIAL_NAME);
+    }
+
+    /// <summary>Development builds only: the saved set again, as after a restart.</summary>
+    public void ReloadQuests()
+    {
+        if (!SettingsHolder.IsDebugMode || !m_HasHolders)
+        {
+            return;
+        }
+
+        LoadQuests();
+    }
+
+    /// <summary>Development builds only: the period ends <paramref name="seconds"/> from now.</summary>
+    public void SetRestTime(int seconds)
+    {
+        if (!SettingsHolder.IsDebugMode)
+        {
+            return;
+        }
+
+        m_TimerEndTimestamp = m_Clock.Now.AddSeconds(seconds);
+        TimeHelper.SaveTimestamp(QuestKeys.TIME_STAMP, m_TimerEndTimestamp);
+    }
+
+    /// <summary>Forgets every set and every quest's progress (the full reset of the shared services).</summary>
+    public void ResetData()
+    {
+        Debug.LogWarning("### QuestController: Reset!");
+        PlatformPrefs.DeleteKey(QuestKeys.SAVED_ARRAY);
+        PlatformPrefs.DeleteKey(QuestKeys.TIME_STAMP);
+        PlatformPrefs.DeleteKey(QuestKeys.SKIN_NAME);
+        PlatformPrefs.DeleteKey(QuestKeys.SKIN_TYPE);
+        PlatformPrefs.DeleteKey(QuestKeys.REWARD_RECEIVED);
+        PlatformPrefs.DeleteKey(QuestKeys.NEED_TUTORIAL);
+        PlatformPrefs.DeleteKey(QuestKeys.TIMER_STARTED);
+        PlatformPrefs.SetInt(QuestKeys.COMPLETE_COUNT, 0);
+        foreach (var quest in m_Quests)
+        {
+            quest.ResetData();
+        }
+
+        PlatformPrefs.Save();
+    }
+
+    protected override void Awake()
+    {
+        m_Clock = PlatformServices.TamperProofClock;
+        m_Random = new Random(unchecked((int)m_Clock.Now.Ticks));
+        if (m_Quests.Length == 0)
+        {
+            var content = QuestCatalogue.Load();
+            m_Quests = content.Quests;
+            m_QuestPacks = content.Packs;
+            m_QuestCurrency = content.Currency;
+            m_CompatibilityResolver = content.Compatibility;
+        }
+    }
+
+    protected override void Start()
+    {
+        m_NotificationsManager = GameNotificationWrapper.Instance;
+        m_NotificationsManager.OnAllNotificationsCanceledEvent.AddListener(m_OnAllNotificationsCanceled);
+        m_SkinsManager = SkinsManager.Instance;
+        m_ProgressManager = ProgressManager.Instance;
+        StartCoroutine(StartAtEndOfFrame());
+    }
+
+    protected override void OnDestroy()
+    {
+        m_NotificationsManager?.OnAllNotificationsCanceledEvent.RemoveListener(m_OnAllNotificationsCanceled);
+        StopWaitingForProgress();
+        if (!m_HasHolders)
+        {
+            return;
+        }
+
+        foreach (var holder in m_QuestHolders)
+        {
+            holder.Unsubscribe(ButtonClickEvent, PlateCompleteEvent, LevelCompleteEvent);
+            holder.QuestDoneEvent.RemoveListener(m_OnQuestDone);
+        }
+    }
+
+    protected override void OnApplicationPause(bool pause)
+    {
+        if (!CanQuest || !m_IsInit)
+        {
+            return;
+        }
+
+        if (pause)
+        {
+            ScheduleReminder();
+        }
+        else
+        {
+            ReadTimer();
+        }
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        if (CanQuest && m_IsInit)
+        {
+            ScheduleReminder();
+        }
+    }
+
+    // After the frame, so that every other service has woken and the skins are ready.
+    private IEnumerator StartAtEndOfFrame()
+    {
+        yield return m_EndOfFrame;
+        LockPackSkins();
+        if (CanQuest)
+        {
+            InitController();
+            yield break;
+        }
+
+        m_IsWaitingForProgress = true;
+        m_ProgressManager!.OnProgressUpdated.AddListener(m_OnProgressUpdated);
+    }
+
+    // No other prize source may give away a skin that a pack still to come promises.
+    private void LockPackSkins()
+    {
+        for (var i = CountComplete; i < m_QuestPacks.Length; i++)
+        {
+            var pack = m_QuestPacks[i];
+            Skins.LockSkin(pack.m_SkinType, pack.m_SkinName);
+        }
+    }
+
+    private void OnProgressUpdated(int progress)
+    {
+        if (!CanQuest)
+        {
+            return;
+        }
+
+        StopWaitingForProgress();
+        InitController();
+    }
+
+    private void StopWaitingForProgress()
+    {
+        if (m_IsWaitingForProgress)
+        {
+            m_IsWaitingForProgress = false;
+            m_ProgressManager?.OnProgressUpdated.RemoveListener(m_OnProgressUpdated);
+        }
+    }
+
+    private void InitController()
+    {
+        if (m_HasHolders)
+        {
+            return;
+        }
+
+        Debug.Log("### ### QuestController: init");
+        for (var i = 0; i < QUESTS_COUNT; i++)
+        {
+            var holder = new QuestHolder((QuestComplexity)i);
+            holder.Subscribe(ButtonClickEvent, PlateCompleteEvent, LevelCompleteEvent);
+            holder.QuestDoneEvent.AddListener(m_OnQuestDone);
+            m_QuestHolders[i] = holder;
+        }
+
+        m_HasHolders = true;
+        if (PlatformPrefs.HasKey(QuestKeys.SAVED_ARRAY))
+        {
+            LoadQuests();
+        }
+        else
+        {
+            GenerateNewQuest();
+        }
+
+        ReadTimer();
+        Debug.Log("### QuestController: Init");
+        m_TickRoutine ??= StartCoroutine(Tick());
+    }
+
+    private void ReadTimer()
+    {
+        m_TimerEndTimestamp = TimeHelper.ReadTimestamp(QuestKeys.TIME_STAMP, false);
+        m_IsInit = true;
+    }
+
+    /// <summary>Starts the set's period again from now; it counts once the window has been opened.</summary>
+    private void ResetTimer()
+    {
+        PlatformPrefs.SetBool(QuestKeys.TIMER_STARTED, false);
+        m_TimerEndTimestamp = m_Clock.Now.AddSeconds(QuestPeriod);
+        TimeHelper.SaveTimestamp(QuestKeys.TIME_STAMP, m_TimerEndTimestamp);
+    }
+
+    private void OnQuestDone(string name)
+    {
+        NeedShowWindow = true;
+        AdjustManager.Instance.SendQuest(CountComplete, name);
+    }
+
+    private IEnumerator Tick()
+    {
+        while (true)
+        {
+            yield return m_TickWait;
+            if (!m_IsInit || !IsTimerStarted)
+            {
+                continue;
+            }
+
+            var remaining = GetRestOfTime();
+            if (remaining.TotalSeconds > 0)
+            {
+                TimerUpdateEvent.Invoke(remaining);
+                continue;
+            }
+
+            CloseSet();
+        }
+    }
+
+    // Claimed or not, the set's quests are done with; the next set follows at once.
+    private void CloseSet()
+    {
+        foreach (var holder in m_QuestHolders)
+        {
+            holder.Quest?.SetComplete();
+        }
+
+        PlatformPrefs.SetInt(QuestKeys.COMPLETE_COUNT, CountComplete + 1);
+        PlatformPrefs.Save();
+        GenerateNewQuest();
+    }
+
+    private void ScheduleReminder()
+    {
+        Debug.Log(string.Format("### QuestController: Save time {0}", m_TimerEndTimestamp.ToString(SharedServices.TIME_FORMAT, CultureInfo.InvariantCulture)));
+        TimeHelper.SaveTimestamp(QuestKeys.TIME_STAMP, m_TimerEndTimestamp);
+        if (m_IsNotificationScheduled)
+        {
+            return;
+        }
+
+        var notifications = m_NotificationsManager ??= GameNotificationWrapper.Instance;
+        m_IsNotificationScheduled = notifications.SheduleNotification(
+            GetRestOfTime(),
+            LocalizationManager.GetTranslation(NOTIFICATION_TITLE_TERM),
+            LocalizationManager.GetTranslation(NOTIFICATION_BODY_TERM));
+    }
+
+    private void OnAllNotificationsCanceled() => m_IsNotificationScheduled = false;
+}

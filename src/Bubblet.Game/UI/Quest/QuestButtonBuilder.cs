@@ -1,0 +1,55 @@
+using System.Numerics;
+using Bubblet.Engine;
+
+namespace Bubblet.UI;
+
+/// <summary>
+/// Turns the lobby's round quest button into the quest button: a coral mark on its corner when
+/// something can be claimed, and a soft veil with a time pill while the next set is awaited.
+/// </summary>
+public static class QuestButtonBuilder
+{
+    public const string LOCK_NAME = "QuestLock";
+    public const string TIMER_PILL_NAME = "QuestTimerPill";
+    public const string TIMER_NAME = "QuestTimerText";
+    public const string MARK_NAME = "QuestMark";
+
+    private static readonly Vector2 s_TimerSize = new(170f, 56f);
+
+    /// <summary>Adds the mark, the lock, the timer and the <see cref="QuestButton"/> to <paramref name="button"/>; call inside a world build.</summary>
+    public static QuestButton Attach(Transform button)
+    {
+        var diameter = ((RectTransform)button).sizeDelta.X;
+
+        var veil = UiBuild.At(LOCK_NAME, button, UiBuild.CENTER, new Vector2(diameter), new Vector2(0f, diameter * 0.035f));
+        UiKit.Decor(veil, UiPalette.INK.WithAlpha(0.35f), diameter * 0.5f);
+        var pill = UiBuild.At(TIMER_PILL_NAME, veil, new Vector2(0.5f, 0f), s_TimerSize, new Vector2(0f, 14f));
+        UiKit.Decor(pill, UiPalette.INK, s_TimerSize.Y * 0.5f);
+        var textRect = UiBuild.Fill(TIMER_NAME, pill);
+        textRect.offsetMin = new Vector2(10f, 2f);
+        textRect.offsetMax = new Vector2(-10f, -2f);
+        var text = UiBuild.Label(textRect, "00:00:00", 36, Color.white);
+        text.resizeTextForBestFit = true;
+        text.resizeTextMinSize = 18;
+        text.resizeTextMaxSize = 36;
+        text.raycastTarget = false;
+
+        // A red dot with a white "!" on the top corner, the way phones show news.
+        var markSize = diameter * 0.34f;
+        var mark = UiBuild.At(MARK_NAME, button, Vector2.One, new Vector2(markSize), new Vector2(-markSize * 0.3f, -markSize * 0.3f));
+        UiKit.Decor(mark, Color.white, markSize * 0.5f).shadow = new GraphicEffect(true, UiPalette.SHADOW, new Vector2(0f, -4f));
+        var dot = UiBuild.Fill("Dot", mark, 5f);
+        UiKit.Decor(dot, UiPalette.CORAL, (markSize * 0.5f) - 5f);
+        var bang = UiBuild.Label(UiBuild.Fill("Text", dot), "!", (int)(markSize * 0.7f), Color.white);
+        bang.raycastTarget = false;
+
+        var component = button.gameObject.AddComponent<QuestButton>();
+        component.m_LockObject = veil.gameObject;
+        component.m_TimerText = text;
+        component.m_MarkObject = mark.gameObject;
+        veil.gameObject.SetActive(false);
+        text.gameObject.SetActive(false);
+        mark.gameObject.SetActive(false);
+        return component;
+    }
+}

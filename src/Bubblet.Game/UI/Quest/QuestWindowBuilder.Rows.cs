@@ -1,0 +1,127 @@
+using System.Numerics;
+using Bubblet.Engine;
+
+namespace Bubblet.UI;
+
+/// <summary>The three quest rows.</summary>
+public static partial class QuestWindowBuilder
+{
+    public const string ROW_NAME = "QuestRow";
+    public const string DESCRIPTION_NAME = "Description";
+    public const string BAR_NAME = "Bar";
+    public const string BAR_TEXT_NAME = "BarText";
+    public const string COINS_NAME = "Coins";
+    public const string COINS_TEXT_NAME = "CoinsText";
+    public const string CLAIM_NAME = "ClaimButton";
+    public const string MARK_NAME = "Mark";
+    public const string CHEAT_NAME = "CompleteCheatButton";
+    public const string CLAIM_TERM = "QuestClaim";
+
+    private const float ROW_HEIGHT = 250f;
+    private const float ROW_GAP = 22f;
+    private const float ROWS_TOP = 120f;
+    private const float BADGE_SIZE = 120f;
+
+    // Easy, medium, hard: blue, green, pink, each over a deeper lip.
+    private static readonly (Color Face, Color Lip)[] s_RowColors =
+    [
+        (UiPalette.BLUE, UiPalette.BLUE_DEEP),
+        (UiPalette.GREEN, UiPalette.GREEN_DEEP),
+        (UiPalette.PINK, UiPalette.PINK_DEEP),
+    ];
+
+    /// <summary>Row <paramref name="index"/> (Low, Middle, Hard) with its <see cref="QuestItem"/>; the rows sit in hierarchy order.</summary>
+    private static QuestItem BuildRow(RectTransform body, int index)
+    {
+        var (face, lip) = s_RowColors[index];
+        var y = -ROWS_TOP - (index * (ROW_HEIGHT + ROW_GAP)) - (ROW_HEIGHT * 0.5f);
+        var row = UiBuild.At(ROW_NAME + index, body, s_Top, new Vector2(BODY_WIDTH, ROW_HEIGHT), new Vector2(0f, y));
+        UiKit.Decor(row, lip, 40f).shadow = new GraphicEffect(true, UiPalette.SHADOW, new Vector2(0f, -8f));
+        var faceRect = UiBuild.Fill("Face", row);
+        faceRect.offsetMin = new Vector2(0f, UiKit.LIP);
+        UiKit.Decor(faceRect, face, 40f);
+        var shine = UiBuild.Rect("Shine", faceRect, new Vector2(0f, 0.72f), Vector2.One, UiBuild.CENTER, Vector2.Zero, Vector2.Zero);
+        shine.offsetMin = new Vector2(40f, 0f);
+        shine.offsetMax = new Vector2(-40f, -8f);
+        UiKit.Decor(shine, UiPalette.SHINE, 20f);
+
+        var item = row.gameObject.AddComponent<QuestItem>();
+        BuildBadge(faceRect, index);
+        item.m_LocalizedDescription = BuildDescription(faceRect);
+
+        var bar = UiBuild.Rect(BAR_NAME, faceRect, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(430f, 64f), new Vector2(BADGE_SIZE + 60f, 30f));
+        item.m_Slider = AddBar(bar, UiPalette.GOLD, BAR_TEXT_NAME, 38);
+        item.m_GetBttn = UiKit.PillButton(CLAIM_NAME, faceRect, new Vector2(0f, 0f), new Vector2(330f, 104f), new Vector2(BADGE_SIZE + 60f + 165f, 64f), CLAIM_TERM, ButtonStyle.Secondary, fontSize: 50);
+        item.m_GetBttn.gameObject.SetActive(false);
+        item.m_Icon = BuildCoins(faceRect);
+        item.m_Mark = BuildMark(faceRect);
+        item.m_CompleteTextColor = Color.white.WithAlpha(0.65f);
+        item.m_CompleteCheatBttn = BuildCheat(faceRect);
+        return item;
+    }
+
+    // A white disc with one, two or three gold stars: how hard the quest is.
+    private static void BuildBadge(RectTransform face, int index)
+    {
+        var badge = UiBuild.At("Badge", face, new Vector2(0f, 0.5f), new Vector2(BADGE_SIZE), new Vector2((BADGE_SIZE * 0.5f) + 30f, 0f));
+        UiKit.Decor(badge, Color.white, BADGE_SIZE * 0.5f).shadow = new GraphicEffect(true, UiPalette.SHADOW, new Vector2(0f, -6f));
+        var stars = index + 1;
+        var size = stars == 1 ? 76f : stars == 2 ? 52f : 42f;
+        for (var s = 0; s < stars; s++)
+        {
+            var x = (s - ((stars - 1) * 0.5f)) * size * 0.78f;
+            var yOffset = stars == 3 && s == 1 ? 12f : 0f;
+            UiKit.Icon("Star" + s, badge, UiIcon.Star, size, new Vector2(x, yOffset), UiPalette.GOLD_DEEP);
+        }
+    }
+
+    private static Text BuildDescription(RectTransform face)
+    {
+        var rt = UiBuild.Rect(DESCRIPTION_NAME, face, new Vector2(0f, 0.45f), Vector2.One, UiBuild.CENTER, Vector2.Zero, Vector2.Zero);
+        rt.offsetMin = new Vector2(BADGE_SIZE + 60f, 0f);
+        rt.offsetMax = new Vector2(-210f, -16f);
+        var text = UiBuild.Term(rt, string.Empty, 48, Color.white, TextAnchor.MiddleLeft);
+        text.horizontalOverflow = HorizontalWrapMode.Wrap;
+        text.outline = new GraphicEffect(true, UiPalette.INK.WithAlpha(0.7f), new Vector2(2f, -2f));
+        text.shadow = new GraphicEffect(true, UiPalette.TEXT_SHADOW, new Vector2(0f, -4f));
+        text.resizeTextForBestFit = true;
+        text.resizeTextMinSize = 28;
+        text.resizeTextMaxSize = 48;
+        text.raycastTarget = false;
+        return text;
+    }
+
+    // The coins the row pays: a coin over its amount, on the right.
+    private static GameObject BuildCoins(RectTransform face)
+    {
+        var coins = UiBuild.At(COINS_NAME, face, new Vector2(1f, 0.5f), new Vector2(170f, 190f), new Vector2(-110f, 0f));
+        CoinGraphic.Build("Coin", coins, 96f, new Vector2(0.5f, 1f), new Vector2(0f, -56f));
+        var label = UiBuild.At(COINS_TEXT_NAME, coins, new Vector2(0.5f, 0f), new Vector2(170f, 70f), new Vector2(0f, 38f));
+        var text = UiBuild.Label(label, "0", 50, Color.white);
+        text.outline = new GraphicEffect(true, UiPalette.INK, new Vector2(3f, -3f));
+        text.resizeTextForBestFit = true;
+        text.resizeTextMinSize = 26;
+        text.resizeTextMaxSize = 50;
+        text.raycastTarget = false;
+        return coins.gameObject;
+    }
+
+    // A white disc with a green tick, drawn from two turned bars.
+    private static GameObject BuildMark(RectTransform face)
+    {
+        var mark = UiBuild.At(MARK_NAME, face, new Vector2(1f, 0.5f), new Vector2(136f), new Vector2(-110f, 0f));
+        UiKit.Decor(mark, Color.white, 68f).shadow = new GraphicEffect(true, UiPalette.SHADOW, new Vector2(0f, -6f));
+        UiShapes.Pill("Short", mark, new Vector2(26f, 56f), new Vector2(-20f, -6f), UiPalette.GREEN_DEEP, 40f);
+        UiShapes.Pill("Long", mark, new Vector2(26f, 96f), new Vector2(14f, 6f), UiPalette.GREEN_DEEP, -38f);
+        mark.gameObject.SetActive(false);
+        return mark.gameObject;
+    }
+
+    // Development builds only: a small round button on the row's corner that completes the quest.
+    private static Button BuildCheat(RectTransform face)
+    {
+        var cheat = UiKit.IconButton(CHEAT_NAME, face, Vector2.One, 64f, new Vector2(-26f, -26f), UiIcon.Star, ButtonStyle.Secondary);
+        cheat.gameObject.SetActive(false);
+        return cheat;
+    }
+}

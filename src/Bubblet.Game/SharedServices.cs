@@ -48,7 +48,11 @@ public sealed partial class SharedServices : SingletonBehaviour<SharedServices>
         GiftController.Instance.ResetController();
         UiController.Instance.ResetData();
 
-        // Quests arrive with their controller.
+        if (Quests.QuestController.HasInstance)
+        {
+            Quests.QuestController.Instance.ResetData();
+        }
+
         ResetPressData?.Invoke();
         AdjustManager.Instance.ResetData();
         PlayerPrefs.DeleteAll();

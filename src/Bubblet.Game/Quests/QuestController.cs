@@ -72,8 +72,26 @@ public sealed partial class QuestController : SingletonBehaviour<QuestController
 
     public GameEvent<int> LevelCompleteEvent { get; } = new();
 
-    /// <summary>Set when the controller is made and whenever a quest gets done: the lobby then opens the quest window.</summary>
-    public bool NeedShowWindow { get; set; } = true;
+    /// <summary>
+    /// Set when the app starts and whenever a quest gets done: the lobby then opens the quest
+    /// window. Kept by the run's <see cref="QuestSession"/> when there is one, so a reloaded base
+    /// scene does not open the window again.
+    /// </summary>
+    public bool NeedShowWindow
+    {
+        get => m_Session != null ? m_Session.NeedShowWindow : m_NeedShowWindow;
+        set
+        {
+            m_NeedShowWindow = value;
+            if (m_Session != null)
+            {
+                m_Session.NeedShowWindow = value;
+            }
+        }
+    }
+
+    private bool m_NeedShowWindow = true;
+    private QuestSession? m_Session;
 
     /// <summary>The current set's best reward: a skin, or coins when no skin is left.</summary>
     public RewardData? BestReward { get; private set; }
@@ -224,6 +242,7 @@ public sealed partial class QuestController : SingletonBehaviour<QuestController
 
     protected override void Awake()
     {
+        m_Session = Objects.FindObjectOfType<QuestSession>();
         m_Clock = PlatformServices.TamperProofClock;
         m_Random = new Random(unchecked((int)m_Clock.Now.Ticks));
         if (m_Quests.Length == 0)

@@ -56,6 +56,7 @@ public sealed class BaseSceneBuilder : ISceneBuilder
         services.AddComponent<VibrationManager>();
         services.AddComponent<CurrencyManager>();
         services.AddComponent<GiftController>();
+        services.AddComponent<Quests.QuestController>();
         services.AddComponent<AdsUniversalController>();
         services.AddComponent<LevelAdsController>();
     }
@@ -102,6 +103,7 @@ public sealed class BaseSceneBuilder : ISceneBuilder
         EndBossLevelWindowBuilder.Build(canvas.transform);
         BoxesWindowBuilder.Build(canvas.transform);
         GiftWindowBuilder.Build(canvas.transform);
+        QuestWindowBuilder.Build(canvas.transform);
         ShopWindowBuilder.Build(canvas.transform);
 
         // Last, so flying coins pass over every window.

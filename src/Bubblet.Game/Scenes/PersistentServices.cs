@@ -18,6 +18,7 @@ public static class PersistentServices
         var go = new GameObject(OBJECT_NAME);
         go.AddComponent<SharedServices>();
         go.AddComponent<SceneLoader>();
+        go.AddComponent<Quests.QuestSession>();
 
         // Whatever scene the player comes back to, the notifications are withdrawn.
         go.AddComponent<GameNotificationsManager>();

@@ -106,7 +106,7 @@ public sealed partial class Bot : SingletonBehaviour<Bot>
         level.OnStartLevelEvent.AddListener(m_OnLevelStart);
         if (m_AutoMode)
         {
-            PressStart();
+            StartCoroutine(LobbyRoutine());
         }
     }
 
@@ -151,20 +151,6 @@ public sealed partial class Bot : SingletonBehaviour<Bot>
         {
             network.TryCloseAd();
         }
-    }
-
-    private static void PressStart()
-    {
-        if (UiController.Instance.Windows.TryGetValue(WindowType.StartWindow, out var window)
-            && window is StartWindow lobby
-            && lobby.m_StartBttn is { } start
-            && start.interactable)
-        {
-            start.onClick.Invoke();
-            return;
-        }
-
-        Debug.LogError("### Bot: the lobby's start button cannot be pressed");
     }
 
     private void ReleasePlane()

@@ -1,5 +1,6 @@
 using Bubblet.Platform;
 using Bubblet.Prefs;
+using Bubblet.UI;
 
 namespace Bubblet.Game.Tests.Harness;
 
@@ -26,6 +27,13 @@ public abstract class AdsSceneTest : GameTest
 
         Load(nameof(SceneType.BaseScene));
         Step(2);
+
+        // From progress 3 on the quest window opens by itself at start; a player closes it.
+        if (UiController.HasInstance && UiController.Instance.GetWindow(WindowType.QuestWindow) is { IsActive: true })
+        {
+            Click(QuestWindowBuilder.CLOSE_NAME);
+            StepSeconds(AnimatedCanvasGroup.ANIMATION_TIME + 0.1f);
+        }
         foreach (var kind in loaded)
         {
             AdNet.CompleteLoad(kind);

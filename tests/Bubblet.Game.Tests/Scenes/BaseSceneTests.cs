@@ -38,11 +38,24 @@ public sealed class BaseSceneTests : GameTest
             ClickPath("UI/Canvas/RateUsWindow/RateUsCard/CloseButton");
         }
 
+        // At progress 3 the quests are introduced, and later a done quest opens their window.
+        var lobby = (StartWindow)UiController.Instance.GetWindow(WindowType.StartWindow);
+        if (lobby.IsTutorial && lobby.m_QuestTutorial is { activeSelf: true })
+        {
+            ClickPath($"UI/Canvas/StartWindow/{StartWindowBuilder.QUEST_TUTORIAL_NAME}/{StartWindowBuilder.QUEST_TUTORIAL_NAME}Card/{StartWindowBuilder.TUTORIAL_DONE_NAME}");
+            Step();
+        }
+
+        if (UiController.Instance.GetWindow(WindowType.QuestWindow).IsActive)
+        {
+            Click(QuestWindowBuilder.CLOSE_NAME);
+            StepSeconds(AnimatedCanvasGroup.ANIMATION_TIME + 0.1f);
+        }
+
         Click(StartWindowBuilder.START_NAME);
         Step();
     }
 
-    /// <summary>After a finish the level result shows; its next button leads through the loader scene to the next lobby.</summary>
     /// <summary>
     /// After a finish the boxes (odd levels) or the level result come up; open the free box or
     /// go straight on, and wait for the next level through the loader. Returns the coins the

@@ -25,8 +25,12 @@ public abstract partial class GameButtonBase
         }
     }
 
-    /// <summary>Hook: the quests hear of every popped bubble (OnButtonClick) once they exist.</summary>
+    /// <summary>The quests hear of every popped bubble.</summary>
     protected virtual void TellQuests(GameButtonClickData data)
     {
+        if (Quests.QuestController.HasInstance)
+        {
+            Quests.QuestController.Instance.OnButtonClick(data);
+        }
     }
 }

@@ -32,9 +32,12 @@ public sealed partial class LevelRoot
 
     private static void SendLevelLeaveEvent(int levelNumber, float levelTime) => AdjustManager.Instance.SendLevelLeaveEvent(levelNumber, levelTime);
 
-    // Hook: quests OnLevelComplete(levelNumber).
     private static void TellQuestsLevelComplete(int levelNumber)
     {
+        if (Quests.QuestController.HasInstance)
+        {
+            Quests.QuestController.Instance.OnLevelComplete(levelNumber);
+        }
     }
 
     // Hook: when the press mode is open (progress > 0) and has a shape left, add one and tell EndLevelWindow (OnShapeAdded).

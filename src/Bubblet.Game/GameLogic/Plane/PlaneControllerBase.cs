@@ -137,9 +137,13 @@ public abstract class PlaneControllerBase : Behaviour
         }
     }
 
-    /// <summary>Hook: the quests hear of every completed plate (OnPlateComplete) once they exist.</summary>
+    /// <summary>The quests hear of every completed plate.</summary>
     protected virtual void TellQuests(PlaneCompleteData data)
     {
+        if (Quests.QuestController.HasInstance)
+        {
+            Quests.QuestController.Instance.OnPlateComplete(data);
+        }
     }
 
     protected override void OnDestroy()

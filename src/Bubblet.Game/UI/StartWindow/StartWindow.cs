@@ -176,7 +176,7 @@ public sealed class StartWindow : WindowBase
     }
 
     // The quest controller arrives with the quest window; until then quests are never available.
-    private void CheckQuests() => m_QuestBttnObject?.SetActive(false);
+    private void CheckQuests() => m_IsTutorial |= QuestLobbyCheck.Run(m_QuestBttnObject, m_QuestTutorial);
 
     // The press mode's state arrives with the press mode; until then the mode is never available.
     private void CheckPress() => m_PressBttnObject?.SetActive(false);

@@ -63,6 +63,7 @@ public static partial class StartWindowBuilder
         window.m_GiftBttnObject = Holder(root, GIFT_HOLDER_NAME, GIFT_NAME, s_TopRight, new Vector2(-115f, -520f), UiIcon.Gift, GIFT_TERM);
         GiftButtonBuilder.Attach(window.m_GiftBttnObject.transform.Find(GIFT_NAME)!);
         window.m_QuestBttnObject = Holder(root, QUEST_HOLDER_NAME, QUEST_NAME, s_TopRight, new Vector2(-115f, -750f), UiIcon.Quest, QUEST_TERM);
+        QuestButtonBuilder.Attach(window.m_QuestBttnObject.transform.Find(QUEST_NAME)!);
         window.m_PressBttnObject = Holder(root, PRESS_HOLDER_NAME, PRESS_NAME, s_TopLeft, new Vector2(115f, -520f), UiIcon.Bubbles, PRESS_TERM);
 
         window.m_GiftTutorial = BuildTutorial(root, window, GIFT_TUTORIAL_NAME, GIFT_TUTORIAL_TERM, new Vector2(0f, 120f));

@@ -1,0 +1,9 @@
+/// <summary>One collection slot: the form of the saved toy and its picture as PNG bytes; no picture = an open, empty slot.</summary>
+public sealed class StoredBubblet
+{
+    public int shapeId = -1;
+
+    public byte[]? texture;
+
+    internal StoredBubblet Copy() => new() { shapeId = shapeId, texture = texture };
+}

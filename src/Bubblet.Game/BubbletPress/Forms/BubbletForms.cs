@@ -91,7 +91,7 @@ public static class BubbletForms
         {
             return Create(FormDefinition.Build(FormSpec.Parse(File.ReadAllText(file))));
         }
-        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
         {
             reason = e.Message;
             return null;

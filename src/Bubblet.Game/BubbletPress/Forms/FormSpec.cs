@@ -60,6 +60,7 @@ public sealed record FormSpec(string Name, Color Color, float Thickness, float B
             foreach (var pair in outline.EnumerateArray())
             {
                 if (pair.ValueKind != JsonValueKind.Array || pair.GetArrayLength() != 2
+                    || pair[0].ValueKind != JsonValueKind.Number || pair[1].ValueKind != JsonValueKind.Number
                     || !pair[0].TryGetSingle(out var x) || !pair[1].TryGetSingle(out var z))
                 {
                     throw new FormatException("has an outline point that is not an [x, z] pair of numbers");
@@ -104,7 +105,7 @@ public sealed record FormSpec(string Name, Color Color, float Thickness, float B
 
     private static float Number(JsonElement root, string key, float min, float max)
     {
-        if (!root.TryGetProperty(key, out var value) || !value.TryGetSingle(out var number) || !float.IsFinite(number))
+        if (!root.TryGetProperty(key, out var value) || value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out var number) || !float.IsFinite(number))
         {
             throw new FormatException($"has no \"{key}\" number");
         }

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Bubblet.Engine;
-using Vantorix.Advertising;
 
 /// <summary>
 /// The toy body's board: counts the pops of its bubbles, leans under the finger, punches on

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Bubblet.Engine;
 using Raylib_cs;
 using EngineCamera = Bubblet.Engine.Camera;
@@ -6,7 +7,7 @@ using EngineRenderTexture = Bubblet.Engine.RenderTexture;
 namespace Bubblet.Desktop;
 
 /// <summary>Lets game code render a camera into its texture on demand and read the pixels back.</summary>
-internal sealed unsafe class DesktopRenderBackend : IRenderBackend
+internal sealed unsafe partial class DesktopRenderBackend : IRenderBackend
 {
     private readonly SceneRenderer m_Scene;
     private readonly TextureCache m_Textures;
@@ -28,9 +29,15 @@ internal sealed unsafe class DesktopRenderBackend : IRenderBackend
         }
 
         var target = m_Textures.Target(texture);
+
+        // Leaving texture mode does not give the framebuffer size back, and the screen's draw reads it.
+        var width = Rlgl.GetFramebufferWidth();
+        var height = Rlgl.GetFramebufferHeight();
         Raylib.BeginTextureMode(target);
         m_Scene.DrawCamera(World, camera, target.Texture.Height, 0, 0, target.Texture.Width, target.Texture.Height);
         Raylib.EndTextureMode();
+        SetFramebufferWidth(width);
+        SetFramebufferHeight(height);
         texture.MarkRendered();
     }
 
@@ -54,4 +61,10 @@ internal sealed unsafe class DesktopRenderBackend : IRenderBackend
             Raylib.UnloadImage(image);
         }
     }
+
+    [LibraryImport(Raylib.NativeLibName, EntryPoint = "rlSetFramebufferWidth")]
+    private static partial void SetFramebufferWidth(int width);
+
+    [LibraryImport(Raylib.NativeLibName, EntryPoint = "rlSetFramebufferHeight")]
+    private static partial void SetFramebufferHeight(int height);
 }

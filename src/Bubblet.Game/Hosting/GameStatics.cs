@@ -27,6 +27,12 @@ public static class GameStatics
         TimeHelper.Reset();
         StoredValueAutoSave.Reset();
         PressAssets.Reset();
+        SaveLoadSystem.ResetStatics();
+        ColorButtonUI.ResetStatics();
+        Draggable.ResetStatics();
+        Popable.ResetStatics();
+        PopController.ResetStatics();
+        FormButtonUI.ResetStatics();
         RandomExtensions.Reset();
         GameRandom.Reset();
         Testing.PlateSkipper.SkipToPlate = 0;

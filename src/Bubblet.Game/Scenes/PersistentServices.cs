@@ -16,8 +16,15 @@ public static class PersistentServices
         }
 
         var go = new GameObject(OBJECT_NAME);
+
+        // The press data is loaded before the shared services start: a fresh install resets it then.
+        go.AddComponent<SaveLoadSystem>();
         go.AddComponent<SharedServices>();
-        go.AddComponent<SceneLoader>();
+        var loader = go.AddComponent<SceneLoader>();
+        loader.m_PressState = new PressSceneState(PressAssets.State);
+        go.AddComponent<PressFacade>();
+        go.AddComponent<ShapeUtil>();
+        SharedServices.ResetPressData ??= static () => PressFacade.Instance.ResetData();
         go.AddComponent<Quests.QuestSession>();
 
         // Whatever scene the player comes back to, the notifications are withdrawn.

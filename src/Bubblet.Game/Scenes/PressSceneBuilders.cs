@@ -4,8 +4,8 @@ using Bubblet.Engine;
 namespace Bubblet;
 
 /// <summary>
-/// The press mode's two scenes. Until the press mode is built they only offer the way back to
-/// the levels, so a player who reaches one is never stuck.
+/// The press mode's collection scene. Until the collection is built it only offers the way back
+/// to the levels, so a player who reaches it is never stuck.
 /// </summary>
 public abstract class PressSceneBuilderBase : ISceneBuilder
 {
@@ -25,4 +25,12 @@ public abstract class PressSceneBuilderBase : ISceneBuilder
 
 public sealed class PressMenuSceneBuilder : PressSceneBuilderBase;
 
-public sealed class PressMakeSceneBuilder : PressSceneBuilderBase;
+/// <summary>The make scene: a form on the table, colour blobs, the press, popping.</summary>
+public sealed class PressMakeSceneBuilder : ISceneBuilder
+{
+    public void Build(Scene scene)
+    {
+        PersistentServices.Ensure();
+        PressMakeBuilder.Build(scene);
+    }
+}

@@ -51,6 +51,10 @@ public sealed partial class Bot
                     idle = 0f;
                     stalled += RESULT_STEP;
                     break;
+                case ResultStep.Leave:
+                    Debug.Log("### Bot: a new form is offered; the press mode is left to players, next level");
+                    SceneManager.LoadScene(NEXT_SCENE);
+                    yield break;
                 default:
                     idle += RESULT_STEP;
                     break;
@@ -68,6 +72,7 @@ public sealed partial class Bot
         NoWindow,
         Waiting,
         Pressed,
+        Leave,
     }
 
     /// <summary>One step on the result window on screen.</summary>
@@ -81,7 +86,8 @@ public sealed partial class Bot
 
         if (windows.TryGetValue(WindowType.EndLevelWindow, out var end) && end is EndLevelWindow { IsActive: true } endWindow)
         {
-            return Step(PlayEndLevel(endWindow));
+            // The new-form offer leads into the press mode, which the bot does not play.
+            return endWindow.IsShapeAdded ? ResultStep.Leave : Step(PlayEndLevel(endWindow));
         }
 
         if (windows.TryGetValue(WindowType.EndBossLevelWindow, out var boss) && boss is EndBossLevelWindow { IsActive: true } bossWindow)
@@ -125,8 +131,7 @@ public sealed partial class Bot
 
     private bool PlayEndLevel(EndLevelWindow window)
     {
-        // The new-form offer leads into the press mode, which the bot does not play.
-        if (window.IsShapeAdded || window.IsLocked)
+        if (window.IsLocked)
         {
             return false;
         }

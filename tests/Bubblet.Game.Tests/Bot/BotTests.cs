@@ -36,26 +36,27 @@ public sealed class BotTests : AdsSceneTest
         }
 
         // Nobody touches anything: the bot presses start, plays, opens every box, takes every
-        // end-level prize, and the next level comes through the loader. Once the free skins run
-        // out a boxes window offers coins in its last box too.
+        // end-level prize, and the next level comes through the loader. While forms are left,
+        // each level offers the next one, which the bot leaves to players. Once the free skins
+        // run out a boxes window offers coins in its last box too.
         var prizes = new List<SkinData>();
+        var seen = new HashSet<(int Lobby, WindowType Window)>();
         var boxWindows = 0;
         var coinBoxes = 0;
         var coinPrizes = 0;
-        var endWindows = 0;
-        var seenAtLobby = -1;
+        var formOffers = 0;
         for (var step = 0; step < 14400 && progressAtEachLobby.Count <= LEVELS; step++)
         {
             StepSeconds(0.25f);
-            if (seenAtLobby == progressAtEachLobby.Count || !UiController.HasInstance)
+            if (!UiController.HasInstance)
             {
                 continue;
             }
 
             var windows = UiController.Instance.Windows;
-            if (windows[WindowType.BoxesWindow] is BoxesWindow { IsActive: true } boxes)
+            var lobby = progressAtEachLobby.Count;
+            if (windows[WindowType.BoxesWindow] is BoxesWindow { IsActive: true } boxes && seen.Add((lobby, WindowType.BoxesWindow)))
             {
-                seenAtLobby = progressAtEachLobby.Count;
                 boxWindows++;
                 coinBoxes += boxes.m_Boxes.Length - (boxes.BestPrize != null ? 1 : 0);
                 if (boxes.BestPrize is { } best)
@@ -68,11 +69,13 @@ public sealed class BotTests : AdsSceneTest
                     Assert.Equal(BoxesWindow.FIRST_SKIN_NAME, boxes.BestPrize?.Name);
                 }
             }
-            else if (windows[WindowType.EndLevelWindow] is EndLevelWindow { IsActive: true } end)
+            else if (windows[WindowType.EndLevelWindow] is EndLevelWindow { IsActive: true } end && seen.Add((lobby, WindowType.EndLevelWindow)))
             {
-                seenAtLobby = progressAtEachLobby.Count;
-                endWindows++;
-                if (end.OfferedSkin is { } skin)
+                if (end.IsShapeAdded)
+                {
+                    formOffers++;
+                }
+                else if (end.OfferedSkin is { } skin)
                 {
                     prizes.Add(skin);
                 }
@@ -85,7 +88,8 @@ public sealed class BotTests : AdsSceneTest
 
         Assert.Equal(Enumerable.Range(0, LEVELS + 1), progressAtEachLobby.Take(LEVELS + 1));
         Assert.Equal(LEVELS / 2, boxWindows);
-        Assert.Equal(LEVELS / 2, endWindows);
+        Assert.Equal(PressAssets.Repo.Count - 2, formOffers);
+        Assert.Equal(LEVELS, seen.Count(w => w.Window == WindowType.EndLevelWindow));
         var skins = SkinsManager.Instance;
         Assert.All(prizes, prize => Assert.True(skins.IsSkinBought(prize.SkinType, prize.Name), prize.Name));
         var won = (BoxesWindow.REWARDED_CURRENCY * coinBoxes) + (EndLevelWindow.NO_SKINS_CURRENCY * coinPrizes);

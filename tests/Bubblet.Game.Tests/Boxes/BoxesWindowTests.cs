@@ -180,7 +180,8 @@ public sealed class BoxesWindowTests : ResultsTest
     [Fact]
     public void Next_after_one_box_leaves_through_the_loader_to_the_next_level_without_the_best_prize()
     {
-        LoadBaseScene(1);
+        // No level finished yet: the press mode is closed, so next goes straight on.
+        LoadBaseScene(0);
         ShowAndSettle(Boxes);
         Click(BoxesWindowBuilder.BoxName(0));
         StepSeconds(OPENING_TIME + Boxes.m_NextButtonShowDelay + AnimatedCanvasGroup.ANIMATION_TIME + 0.1f);
@@ -195,6 +196,22 @@ public sealed class BoxesWindowTests : ResultsTest
         Assert.False(SkinsManager.Instance.IsSkinBought(SkinType.platform, BoxesWindow.FIRST_SKIN_NAME));
         Assert.Equal((int)SkinType.back, PlatformPrefs.GetInt(KIND_KEY));
         StepSeconds(BoxesWindow.NEXT_LEVEL_LOAD_DELAY + 0.5f);
+        Assert.Equal(nameof(SceneType.BaseScene), World.Scenes.ActiveScene.name);
+    }
+
+    [Fact]
+    public void Once_the_press_mode_is_open_next_leads_to_the_end_level_window()
+    {
+        LoadBaseScene(1);
+        ShowAndSettle(Boxes);
+        Click(BoxesWindowBuilder.BoxName(0));
+        StepSeconds(OPENING_TIME + Boxes.m_NextButtonShowDelay + AnimatedCanvasGroup.ANIMATION_TIME + 0.1f);
+
+        Click(BoxesWindowBuilder.NEXT_NAME);
+        Step();
+
+        Assert.False(Boxes.IsActive);
+        Assert.True(UiController.Instance.GetWindow(WindowType.EndLevelWindow).IsActive);
         Assert.Equal(nameof(SceneType.BaseScene), World.Scenes.ActiveScene.name);
     }
 

@@ -25,9 +25,6 @@ public sealed partial class PopController : Behaviour
     public Animator? excess;
     public ParticleSystem? popVfx;
 
-    /// <summary>Whether the open slot holds a saved toy; read when the toy starts.</summary>
-    public Func<State, bool> existsQuery = static _ => false;
-
     public List<Popable> _popables = new();
     public int _popCount;
     public bool _exists;
@@ -54,7 +51,7 @@ public sealed partial class PopController : Behaviour
     {
         _rend = GetComponent<Renderer>();
         _cam = Camera.main;
-        _exists = existsQuery(state);
+        _exists = state.isBubbletExists;
         _popables.Clear();
         gameObject.GetComponentsInChildren(_popables);
         Popable.onPop = new GameEvent<Popable>();

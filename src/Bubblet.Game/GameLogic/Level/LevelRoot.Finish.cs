@@ -40,9 +40,25 @@ public sealed partial class LevelRoot
         }
     }
 
-    // Hook: when the press mode is open (progress > 0) and has a shape left, add one and tell EndLevelWindow (OnShapeAdded).
+    /// <summary>While the press mode is open and has a form left, every level unlocks the next one and the result window offers it.</summary>
     private static void GiveShapeIfDue()
     {
+        if (!PressFacade.HasInstance || ShapeUtil.inst == null)
+        {
+            return;
+        }
+
+        var press = PressFacade.Instance;
+        if (!press.IsMechanicAvaible || !press.IsContent)
+        {
+            return;
+        }
+
+        ShapeUtil.inst.AddShape();
+        if (UiController.Instance.Windows.TryGetValue(WindowType.EndLevelWindow, out var window) && window is EndLevelWindow end)
+        {
+            end.OnShapeAdded();
+        }
     }
 
     /// <summary>The window after a level: the boxes when they are due and exist, the level result otherwise.</summary>

@@ -74,7 +74,7 @@ public sealed class BoxesWindow : WindowBase
     public static bool CanShow(int levelNum) => levelNum >= SHOW_START_LEVEL && levelNum % SHOW_LEVEL_PERIOD == 1;
 
     // The press mode can only be offered once the scene loader knows a press state to open.
-    private static bool IsPressModeAvailable => SceneLoader.HasInstance && SceneLoader.Instance.m_PressState != null;
+    private static bool IsPressModeAvailable => PressFacade.HasInstance && PressFacade.Instance.IsMechanicAvaible;
 
     protected override void Start()
     {

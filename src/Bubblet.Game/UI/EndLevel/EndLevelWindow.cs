@@ -48,7 +48,7 @@ public sealed class EndLevelWindow : WindowBase
     public Text? m_LevelInputField;
 
     /// <summary>The newest press form's icon, or none; the press mode fills it in when it exists.</summary>
-    public Func<Sprite?>? m_LastShapeIcon;
+    public Func<Sprite?>? m_LastShapeIcon = static () => ShapeUtil.inst?.GetLastLevelIcon();
 
     private readonly Action m_OnNext;
     private readonly Action m_OnRewarded;
@@ -86,7 +86,7 @@ public sealed class EndLevelWindow : WindowBase
     public RewardSaveWrapper SaveWrapper => m_SaveWrapper;
 
     // The press mode can only be offered once the scene loader knows a press state to open.
-    private static bool IsPressModeAvailable => SceneLoader.HasInstance && SceneLoader.Instance.m_PressState != null;
+    private static bool IsPressModeAvailable => PressFacade.HasInstance && PressFacade.Instance.IsMechanicAvaible;
 
     protected override void Start()
     {

@@ -23,6 +23,13 @@ public abstract class PopTest : GameTest
             return go.AddComponent<Engine.Camera>();
         });
         PressAssets.State.canPop = true;
+        PressDataFixture.Build(World);
+        PressAssets.State.saveSlotId = 0;
+        if (saved)
+        {
+            SLS.Data.Game.Textures.Value[0] = new StoredBubblet { shapeId = 0, texture = [1, 2, 3] };
+        }
+
         Parts = World.Build(() =>
         {
             var body = Objects.Instantiate(PressAssets.Repo.GetBubblet(0).BubbletPrefab);
@@ -32,7 +39,6 @@ public abstract class PopTest : GameTest
                 parts.bubbles[i].gameObject.SetActive(false);
             }
 
-            parts.popController!.existsQuery = _ => saved;
             return parts;
         });
         Controller = Parts.popController!;

@@ -17,6 +17,7 @@ public sealed class PressAnimationTests : GameTest
     public PressAnimationTests()
     {
         PressLayers.Register();
+        PressDataFixture.Build(World);
         var info = PressAssets.Repo.GetBubblet(0);
         (m_Vfx, m_Body, m_Form, m_Plate, m_Environment, m_Hidden) = World.Build(() =>
         {

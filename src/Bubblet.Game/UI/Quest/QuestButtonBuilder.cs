@@ -13,6 +13,7 @@ public static class QuestButtonBuilder
     public const string TIMER_PILL_NAME = "QuestTimerPill";
     public const string TIMER_NAME = "QuestTimerText";
     public const string MARK_NAME = "QuestMark";
+    public const string PADLOCK_NAME = "QuestPadlock";
 
     private static readonly Vector2 s_TimerSize = new(170f, 56f);
 
@@ -21,10 +22,14 @@ public static class QuestButtonBuilder
     {
         var diameter = ((RectTransform)button).sizeDelta.X;
 
+        // A pale veil rather than a dark one: the button looks resting, not broken.
         var veil = UiBuild.At(LOCK_NAME, button, UiBuild.CENTER, new Vector2(diameter), new Vector2(0f, diameter * 0.035f));
-        UiKit.Decor(veil, UiPalette.INK.WithAlpha(0.35f), diameter * 0.5f);
-        var pill = UiBuild.At(TIMER_PILL_NAME, veil, new Vector2(0.5f, 0f), s_TimerSize, new Vector2(0f, 14f));
-        UiKit.Decor(pill, UiPalette.INK, s_TimerSize.Y * 0.5f);
+        UiKit.Decor(veil, UiPalette.CREAM.WithAlpha(0.6f), diameter * 0.5f);
+        BuildPadlock(veil, diameter);
+
+        // The time sits on the lower face, clear of the caption under the button.
+        var pill = UiBuild.At(TIMER_PILL_NAME, veil, new Vector2(0.5f, 0f), s_TimerSize, new Vector2(0f, s_TimerSize.Y * 0.5f + 6f));
+        UiKit.Decor(pill, UiPalette.INK, s_TimerSize.Y * 0.5f).shadow = new GraphicEffect(true, UiPalette.SHADOW, new Vector2(0f, -4f));
         var textRect = UiBuild.Fill(TIMER_NAME, pill);
         textRect.offsetMin = new Vector2(10f, 2f);
         textRect.offsetMax = new Vector2(-10f, -2f);
@@ -51,5 +56,19 @@ public static class QuestButtonBuilder
         text.gameObject.SetActive(false);
         mark.gameObject.SetActive(false);
         return component;
+    }
+
+    // A white badge with an indigo padlock on the top corner, where the mark shows when open.
+    private static void BuildPadlock(RectTransform veil, float diameter)
+    {
+        var size = diameter * 0.36f;
+        var badge = UiBuild.At(PADLOCK_NAME, veil, Vector2.One, new Vector2(size), new Vector2(-size * 0.3f, -size * 0.3f));
+        UiKit.Decor(badge, Color.white, size * 0.5f).shadow = new GraphicEffect(true, UiPalette.SHADOW, new Vector2(0f, -4f));
+        var unit = size / 54f;
+        UiShapes.Arc("Shackle", badge, new Vector2(0f, 4f * unit), 10f * unit, 0f, 180f, 6f * unit, UiPalette.INK);
+        UiShapes.Pill("ShackleLeft", badge, new Vector2(6f * unit, 10f * unit), new Vector2(-10f * unit, 1f * unit), UiPalette.INK);
+        UiShapes.Pill("ShackleRight", badge, new Vector2(6f * unit, 10f * unit), new Vector2(10f * unit, 1f * unit), UiPalette.INK);
+        UiShapes.Rounded("Body", badge, new Vector2(32f * unit, 24f * unit), new Vector2(0f, -8f * unit), UiPalette.INK, 6f * unit);
+        UiShapes.Disc("Keyhole", badge, 7f * unit, new Vector2(0f, -7f * unit), Color.white);
     }
 }

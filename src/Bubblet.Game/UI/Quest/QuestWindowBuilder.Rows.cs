@@ -15,12 +15,17 @@ public static partial class QuestWindowBuilder
     public const string CLAIM_NAME = "ClaimButton";
     public const string MARK_NAME = "Mark";
     public const string CHEAT_NAME = "CompleteCheatButton";
+    public const string DONE_NAME = "DoneTag";
     public const string CLAIM_TERM = "QuestClaim";
+    public const string DONE_TERM = "QuestDone";
 
-    private const float ROW_HEIGHT = 250f;
-    private const float ROW_GAP = 22f;
+    private const float ROW_HEIGHT = 270f;
+    private const float ROW_GAP = 18f;
     private const float ROWS_TOP = 120f;
     private const float BADGE_SIZE = 120f;
+
+    // Gold on every row colour: the one thing on a finished row that asks to be pressed.
+    private static readonly ButtonStyle s_ClaimStyle = new(UiPalette.GOLD, UiPalette.GOLD_DEEP, UiPalette.PILL, UiPalette.INK, UiPalette.INK);
 
     // Easy, medium, hard: blue, green, pink, each over a deeper lip.
     private static readonly (Color Face, Color Lip)[] s_RowColors =
@@ -51,11 +56,13 @@ public static partial class QuestWindowBuilder
 
         var bar = UiBuild.Rect(BAR_NAME, faceRect, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(430f, 64f), new Vector2(BADGE_SIZE + 60f, 30f));
         item.m_Slider = AddBar(bar, UiPalette.GOLD, BAR_TEXT_NAME, 38);
-        item.m_GetBttn = UiKit.PillButton(CLAIM_NAME, faceRect, new Vector2(0f, 0f), new Vector2(330f, 104f), new Vector2(BADGE_SIZE + 60f + 165f, 64f), CLAIM_TERM, ButtonStyle.Secondary, fontSize: 50);
+        item.m_GetBttn = UiKit.PillButton(CLAIM_NAME, faceRect, new Vector2(0f, 0f), new Vector2(340f, 110f), new Vector2(BADGE_SIZE + 60f + 170f, 66f), CLAIM_TERM, s_ClaimStyle, fontSize: 52);
         item.m_GetBttn.gameObject.SetActive(false);
         item.m_Icon = BuildCoins(faceRect);
-        item.m_Mark = BuildMark(faceRect);
-        item.m_CompleteTextColor = Color.white.WithAlpha(0.65f);
+        item.m_Mark = BuildMark(faceRect, lip);
+
+        // Opaque, so the dark outline does not show through and turn the text grey.
+        item.m_CompleteTextColor = Color.Lerp(Color.white, face, 0.3f).WithAlpha(1f);
         item.m_CompleteCheatBttn = BuildCheat(faceRect);
         return item;
     }
@@ -77,9 +84,9 @@ public static partial class QuestWindowBuilder
 
     private static Text BuildDescription(RectTransform face)
     {
-        var rt = UiBuild.Rect(DESCRIPTION_NAME, face, new Vector2(0f, 0.45f), Vector2.One, UiBuild.CENTER, Vector2.Zero, Vector2.Zero);
+        var rt = UiBuild.Rect(DESCRIPTION_NAME, face, new Vector2(0f, 0.5f), Vector2.One, UiBuild.CENTER, Vector2.Zero, Vector2.Zero);
         rt.offsetMin = new Vector2(BADGE_SIZE + 60f, 0f);
-        rt.offsetMax = new Vector2(-210f, -16f);
+        rt.offsetMax = new Vector2(-210f, -12f);
         var text = UiBuild.Term(rt, string.Empty, 48, Color.white, TextAnchor.MiddleLeft);
         text.horizontalOverflow = HorizontalWrapMode.Wrap;
         text.outline = new GraphicEffect(true, UiPalette.INK.WithAlpha(0.7f), new Vector2(2f, -2f));
@@ -106,13 +113,28 @@ public static partial class QuestWindowBuilder
         return coins.gameObject;
     }
 
-    // A white disc with a green tick, drawn from two turned bars.
-    private static GameObject BuildMark(RectTransform face)
+    // The claimed view: a white disc with a green tick on the right and a "Done!" tag where the
+    // bar was, so a finished row reads as finished rather than half empty.
+    private static GameObject BuildMark(RectTransform face, Color lip)
     {
-        var mark = UiBuild.At(MARK_NAME, face, new Vector2(1f, 0.5f), new Vector2(136f), new Vector2(-110f, 0f));
-        UiKit.Decor(mark, Color.white, 68f).shadow = new GraphicEffect(true, UiPalette.SHADOW, new Vector2(0f, -6f));
-        UiShapes.Pill("Short", mark, new Vector2(26f, 56f), new Vector2(-20f, -6f), UiPalette.GREEN_DEEP, 40f);
-        UiShapes.Pill("Long", mark, new Vector2(26f, 96f), new Vector2(14f, 6f), UiPalette.GREEN_DEEP, -38f);
+        var mark = UiBuild.Fill(MARK_NAME, face);
+        var disc = UiBuild.At("Tick", mark, new Vector2(1f, 0.5f), new Vector2(136f), new Vector2(-110f, 0f));
+        UiKit.Decor(disc, Color.white, 68f).shadow = new GraphicEffect(true, UiPalette.SHADOW, new Vector2(0f, -6f));
+        UiShapes.Pill("Short", disc, new Vector2(26f, 56f), new Vector2(-20f, -6f), UiPalette.GREEN_DEEP, 40f);
+        UiShapes.Pill("Long", disc, new Vector2(26f, 96f), new Vector2(14f, 6f), UiPalette.GREEN_DEEP, -38f);
+
+        var tagSize = new Vector2(250f, 72f);
+        var tag = UiBuild.At(DONE_NAME, mark, Vector2.Zero, tagSize, new Vector2(BADGE_SIZE + 60f + (tagSize.X * 0.5f), 30f + (tagSize.Y * 0.5f)));
+        UiKit.Decor(tag, lip, tagSize.Y * 0.5f);
+        var textRect = UiBuild.Fill("Text", tag);
+        textRect.offsetMin = new Vector2(16f, 2f);
+        textRect.offsetMax = new Vector2(-16f, -2f);
+        var text = UiBuild.Term(textRect, DONE_TERM, 42, Color.white);
+        text.resizeTextForBestFit = true;
+        text.resizeTextMinSize = 22;
+        text.resizeTextMaxSize = 42;
+        text.raycastTarget = false;
+
         mark.gameObject.SetActive(false);
         return mark.gameObject;
     }
@@ -120,7 +142,7 @@ public static partial class QuestWindowBuilder
     // Development builds only: a small round button on the row's corner that completes the quest.
     private static Button BuildCheat(RectTransform face)
     {
-        var cheat = UiKit.IconButton(CHEAT_NAME, face, Vector2.One, 64f, new Vector2(-26f, -26f), UiIcon.Star, ButtonStyle.Secondary);
+        var cheat = UiKit.IconButton(CHEAT_NAME, face, Vector2.One, 52f, new Vector2(-34f, -34f), UiIcon.Star, ButtonStyle.Secondary);
         cheat.gameObject.SetActive(false);
         return cheat;
     }

@@ -33,7 +33,7 @@ public static partial class QuestWindowBuilder
     private const float BODY_WIDTH = 884f;
     private const float REWARD_HEIGHT = 360f;
     private const float FRAME_SIZE = 270f;
-    private const int PARTICLE_COUNT = 16;
+    private const int PARTICLE_COUNT = 24;
 
     private static readonly Vector2 s_Top = new(0.5f, 1f);
     private static readonly Vector2 s_Bottom = new(0.5f, 0f);
@@ -129,8 +129,8 @@ public static partial class QuestWindowBuilder
         {
             var color = s_ParticleColors[i % s_ParticleColors.Length];
             var piece = i % 3 == 0
-                ? UiKit.Icon("Star" + i, root, UiIcon.Star, 64f, Vector2.Zero, color)
-                : UiShapes.Disc("Bubble" + i, root, 30f + (i % 4 * 8f), Vector2.Zero, color.WithAlpha(0.9f));
+                ? UiKit.Icon("Star" + i, root, UiIcon.Star, 96f, Vector2.Zero, color)
+                : UiShapes.Disc("Bubble" + i, root, 44f + (i % 4 * 12f), Vector2.Zero, color.WithAlpha(0.9f));
             piece.gameObject.SetActive(false);
             particles.m_Pieces.Add(piece);
         }

@@ -57,39 +57,57 @@ public sealed class BaseSceneTests : GameTest
     }
 
     /// <summary>
-    /// After a finish the boxes (odd levels) or the level result come up; open the free box or
-    /// go straight on, and wait for the next level through the loader. Returns the coins the
-    /// free box paid.
+    /// After a finish the boxes (odd levels) and the level result come up; open the free box, go
+    /// on (into the make scene and out again while forms are being unlocked), and wait for the
+    /// next level through the loader. Returns the coins the free box paid.
     /// </summary>
     private int WaitForNextLevel()
     {
         StepSeconds(LevelRoot.FINISH_WINDOW_DELAY + 0.2f);
         var boxPaid = 0;
-        string next;
+        var finished = LevelLoader.Instance.CurrentLevel!;
+        var reloaded = false;
+        World.Scenes.SceneLoaded.AddListener(scene => reloaded |= scene.name == nameof(SceneType.BaseScene));
         if (UiController.Instance.GetWindow(WindowType.BoxesWindow).IsActive)
         {
             var before = CurrencyManager.Instance.Currency;
             Click(BoxesWindowBuilder.BoxName(0));
             StepSeconds(BOX_OPENING_TIME + 1f + AnimatedCanvasGroup.ANIMATION_TIME + 0.1f);
             boxPaid = CurrencyManager.Instance.Currency - before;
-            next = BoxesWindowBuilder.NEXT_NAME;
+            Click(BoxesWindowBuilder.NEXT_NAME);
+            Step();
+        }
+
+        // The end-level window follows: a new form leads into the make scene, whose exit comes back.
+        var end = (EndLevelWindow)UiController.Instance.GetWindow(WindowType.EndLevelWindow);
+        Assert.True(end.IsActive, "the level result is not shown");
+
+        // The button group fades in before it takes touches.
+        StepSeconds(AnimatedCanvasGroup.ANIMATION_TIME + 0.1f);
+        if (end.IsShapeAdded)
+        {
+            Click(EndLevelWindowBuilder.PRESS_NAME);
+            WaitFor(() => World.Scenes.ActiveScene.name == nameof(SceneType.PressMake));
+            Step(3);
+            WaitFor(() => PlatformServices.AdNetwork is not LocalAdNetwork { IsShowingAd: true });
+            Click(PressMakeBuilder.EXIT_BUTTON_NAME);
         }
         else
         {
-            Assert.True(UiController.Instance.GetWindow(WindowType.EndLevelWindow).IsActive, "the level result is not shown");
-
-            // The button group fades in before it takes touches.
-            StepSeconds(AnimatedCanvasGroup.ANIMATION_TIME + 0.1f);
-            next = EndLevelWindowBuilder.NEXT_NAME;
+            Click(EndLevelWindowBuilder.NEXT_NAME);
         }
 
-        var finished = LevelLoader.Instance.CurrentLevel!;
-        var reloaded = false;
-        World.Scenes.SceneLoaded.AddListener(scene => reloaded |= scene.name == nameof(SceneType.BaseScene));
-        Click(next);
+        WaitFor(() => reloaded);
+        Step();
+        Assert.Equal(nameof(SceneType.BaseScene), World.Scenes.ActiveScene.name);
+        Assert.True(!ReferenceEquals(finished, LevelLoader.Instance.CurrentLevel), $"level {finished.LevelNumber} did not lead on; shown: {string.Join(", ", UiController.Instance.Windows.Where(w => w.Value.IsActive).Select(w => w.Key))}");
+        return boxPaid;
+    }
 
-        // From the second level on an interstitial may come first; a player closes it when it lets them.
-        for (var frame = 0; frame < 3_000 && !reloaded; frame++)
+    // From the second level on an interstitial may come first; a player closes it when it lets them.
+    private void WaitFor(Func<bool> done)
+    {
+        for (var frame = 0; frame < 3_000 && !done(); frame++)
         {
             if (PlatformServices.AdNetwork is LocalAdNetwork { CanCloseAd: true } network)
             {
@@ -98,11 +116,6 @@ public sealed class BaseSceneTests : GameTest
 
             Step();
         }
-
-        Step();
-        Assert.Equal(nameof(SceneType.BaseScene), World.Scenes.ActiveScene.name);
-        Assert.True(!ReferenceEquals(finished, LevelLoader.Instance.CurrentLevel), $"level {finished.LevelNumber} did not lead on; shown: {string.Join(", ", UiController.Instance.Windows.Where(w => w.Value.IsActive).Select(w => w.Key))}");
-        return boxPaid;
     }
 
     [Fact]

@@ -67,7 +67,7 @@ public static partial class StartWindowBuilder
         window.m_PressBttnObject = Holder(root, PRESS_HOLDER_NAME, PRESS_NAME, s_TopLeft, new Vector2(115f, -520f), UiIcon.Bubbles, PRESS_TERM);
 
         window.m_GiftTutorial = BuildTutorial(root, window, GIFT_TUTORIAL_NAME, GIFT_TUTORIAL_TERM, new Vector2(0f, 120f));
-        window.m_QuestTutorial = BuildTutorial(root, window, QUEST_TUTORIAL_NAME, QUEST_TUTORIAL_TERM, new Vector2(0f, -80f));
+        window.m_QuestTutorial = BuildTutorial(root, window, QUEST_TUTORIAL_NAME, QUEST_TUTORIAL_TERM, new Vector2(0f, -300f));
         window.m_PressTutorial = BuildTutorial(root, window, PRESS_TUTORIAL_NAME, PRESS_TUTORIAL_TERM, new Vector2(0f, 120f));
         return window;
     }

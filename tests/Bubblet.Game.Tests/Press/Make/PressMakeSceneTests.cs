@@ -1,0 +1,108 @@
+using System.Numerics;
+using Bubblet.Engine;
+using Bubblet.Game.Tests.Harness;
+
+namespace Bubblet.Game.Tests.Press.Make;
+
+/// <summary>The make scene as a player meets it: blobs pulled from the bar into the form, the press, the toy.</summary>
+public sealed class PressMakeSceneTests : GameTest
+{
+    private static readonly Vector3 s_Left = new(-1.1f, 0f, -0.5f);
+    private static readonly Vector3 s_Right = new(1.1f, 0f, 0.9f);
+
+    private void LoadMakeScene()
+    {
+        Load(nameof(SceneType.PressMake));
+        Step(3);
+    }
+
+    /// <summary>Pulls a blob up out of colour button <paramref name="index"/> and drops it over a table point.</summary>
+    private void PullBlob(int index, Vector3 target)
+    {
+        var bar = Objects.FindObjectOfType<ColorBarController>()!;
+        var start = RectTransformUtility.GetScreenCenter((RectTransform)bar.colors[index].transform);
+        var end = Engine.Camera.main!.WorldToScreenPoint(target);
+        const int STEPS = 30;
+        for (var i = 0; i <= STEPS; i++)
+        {
+            World.Input.FeedPointer(Vector2.Lerp(start, new Vector2(end.X, end.Y), i / (float)STEPS), true);
+            Step();
+        }
+
+        World.Input.FeedPointer(new Vector2(end.X, end.Y), false);
+        Step();
+        StepSeconds(1.5f);
+    }
+
+    private static VoronoiController Press => Objects.FindObjectOfType<VoronoiController>()!;
+
+    private static GameObject PressButton => Find(PressMakeBuilder.PRESS_BUTTON_NAME);
+
+    [Fact]
+    public void The_newest_form_waits_on_the_table_and_the_press_is_offered_once_a_blob_lies_in_it()
+    {
+        LoadMakeScene();
+
+        Assert.Equal(SLS.Data.Game.Shapes.Value[^1], PressAssets.State.shapeId);
+        Assert.NotNull(Objects.FindObjectOfType<BubbletFormBase>());
+        Assert.False(PressButton.activeSelf);
+
+        PullBlob(0, s_Left);
+
+        Assert.Single(Press.colorParts);
+        Assert.True(PressButton.activeSelf);
+    }
+
+    [Fact]
+    public void The_press_photographs_each_blob_s_colour_where_it_lay_and_the_toy_wears_the_picture()
+    {
+        LoadMakeScene();
+        PullBlob(0, s_Left);
+        PullBlob(4, s_Right);
+        var controller = Press;
+        var left = controller.colorParts[0].transform.position;
+        var right = controller.colorParts[1].transform.position;
+
+        Click(PressMakeBuilder.PRESS_BUTTON_NAME);
+        StepSeconds(controller.delayGeneration + 0.1f);
+
+        var texture = controller.rendTex!;
+        var pixels = new Color32[texture.width * texture.height];
+        Assert.True(RenderBackend.Current.TryReadPixels(texture, pixels));
+        Assert.Equal(ColorBarBuilder.DEFAULT_COLORS[0], Nearest(PixelAt(pixels, texture.width, left)));
+        Assert.Equal(ColorBarBuilder.DEFAULT_COLORS[4], Nearest(PixelAt(pixels, texture.width, right)));
+        Assert.All(controller.mats, m => Assert.Same(texture, m.GetTexture(Material.BASE_MAP)));
+        Assert.False(PressAssets.State.CanMoveDragables);
+        Assert.False(PressAssets.State.canPop);
+
+        StepSeconds(controller.startPopDelay + 0.1f);
+        Assert.True(PressAssets.State.canPop);
+        Assert.False(PressButton.activeSelf);
+    }
+
+    [Fact]
+    public void The_exit_leads_back_to_the_levels()
+    {
+        LoadMakeScene();
+
+        Click(PressMakeBuilder.EXIT_BUTTON_NAME);
+        StepSeconds(SceneLoader.PRESS_LOAD_DELAY + 1f);
+
+        Assert.Equal(nameof(SceneType.BaseScene), World.Scenes.ActiveScene.name);
+    }
+
+    private static Color32 PixelAt(Color32[] pixels, int size, Vector3 world)
+    {
+        var uv = PressFrame.PatternUv(world, Vector3.Zero);
+        var x = Math.Clamp((int)(uv.X * size), 0, size - 1);
+        var y = Math.Clamp((int)(uv.Y * size), 0, size - 1);
+        return pixels[(y * size) + x];
+    }
+
+    // Which of the two blob colours a pixel shows.
+    private static Color Nearest(Color32 pixel)
+    {
+        Color[] candidates = [ColorBarBuilder.DEFAULT_COLORS[0], ColorBarBuilder.DEFAULT_COLORS[4]];
+        return candidates.MinBy(c => MathF.Abs((c.r * 255f) - pixel.r) + MathF.Abs((c.g * 255f) - pixel.g) + MathF.Abs((c.b * 255f) - pixel.b));
+    }
+}

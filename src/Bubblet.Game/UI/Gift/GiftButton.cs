@@ -113,26 +113,14 @@ public sealed class GiftButton : Behaviour
     private void Lock()
     {
         m_IsEnabled = false;
-        if (m_Button != null)
-        {
-            m_Button.interactable = false;
-        }
-
-        m_LockObject?.SetActive(true);
-        m_TimerText?.gameObject.SetActive(false);
+        LobbyButtonLook.SetLocked(m_Button, m_LockObject, m_TimerText, locked: true);
         m_ShownSeconds = long.MinValue;
     }
 
     private void Unlock()
     {
         m_IsEnabled = true;
-        if (m_Button != null)
-        {
-            m_Button.interactable = true;
-        }
-
-        m_LockObject?.SetActive(false);
-        m_TimerText?.gameObject.SetActive(false);
+        LobbyButtonLook.SetLocked(m_Button, m_LockObject, m_TimerText, locked: false);
     }
 
     private void OnClick()

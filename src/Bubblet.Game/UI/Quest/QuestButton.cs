@@ -126,13 +126,7 @@ public sealed class QuestButton : Behaviour
     private void Lock()
     {
         m_IsEnabled = false;
-        if (m_Button != null)
-        {
-            m_Button.interactable = false;
-        }
-
-        m_LockObject?.SetActive(true);
-        m_TimerText?.gameObject.SetActive(false);
+        LobbyButtonLook.SetLocked(m_Button, m_LockObject, m_TimerText, locked: true);
         m_MarkObject?.SetActive(false);
         m_ShownSeconds = long.MinValue;
     }
@@ -140,13 +134,7 @@ public sealed class QuestButton : Behaviour
     private void Unlock()
     {
         m_IsEnabled = true;
-        if (m_Button != null)
-        {
-            m_Button.interactable = true;
-        }
-
-        m_LockObject?.SetActive(false);
-        m_TimerText?.gameObject.SetActive(false);
+        LobbyButtonLook.SetLocked(m_Button, m_LockObject, m_TimerText, locked: false);
     }
 
     private void OnClick()

@@ -11,10 +11,10 @@ foreach (var old in Directory.GetFiles(folder, "*.json"))
     File.Delete(old);
 }
 
-FormSpec[] forms =
+FormShapeData[] forms =
 [
-    BubbletForms.BuiltInSpec(0),
-    BubbletForms.BuiltInSpec(1),
+    BubbletForms.BuiltInData(0),
+    BubbletForms.BuiltInData(1),
     new("Star", Color.FromHtml("#FFC21A"), 0.32f, 0.26f, Outlines.Star()),
     new("Square", Color.FromHtml("#3DA5FF"), 0.32f, 0.3f, Outlines.Square()),
     new("Hexagon", Color.FromHtml("#2ED47A"), 0.32f, 0.3f, Outlines.Hexagon()),

@@ -28,7 +28,7 @@ public static class BubbletForms
             }
             else if (i < BUILT_IN_COUNT)
             {
-                Debug.LogError($"### BubbletForms: \"{Path.GetFileName(files[i])}\" {reason}; the built-in {BuiltInSpec(i).Name} is used");
+                Debug.LogError($"### BubbletForms: \"{Path.GetFileName(files[i])}\" {reason}; the built-in {BuiltInData(i).Name} is used");
                 forms.Add(BuiltIn(i));
             }
             else
@@ -39,7 +39,7 @@ public static class BubbletForms
 
         for (var i = files.Length; i < BUILT_IN_COUNT; i++)
         {
-            Debug.LogError($"### BubbletForms: form {i} has no file in \"{FOLDER}\"; the built-in {BuiltInSpec(i).Name} is used");
+            Debug.LogError($"### BubbletForms: form {i} has no file in \"{FOLDER}\"; the built-in {BuiltInData(i).Name} is used");
             forms.Add(BuiltIn(i));
         }
 
@@ -56,12 +56,12 @@ public static class BubbletForms
         form.LevelIcon);
 
     /// <summary>The code-drawn stand-in for form 0 (circle) or 1 (heart).</summary>
-    public static BubbletInfo BuiltIn(int index) => Create(FormDefinition.Build(BuiltInSpec(index)));
+    public static BubbletInfo BuiltIn(int index) => Create(FormDefinition.Build(BuiltInData(index)));
 
     /// <summary>What the content files of forms 0 and 1 hold, drawn in code.</summary>
-    public static FormSpec BuiltInSpec(int index) => index == 0
-        ? new FormSpec("Circle", Color.FromHtml("#FF5C8A"), 0.32f, 0.3f, FormShapes.Circle())
-        : new FormSpec("Heart", Color.FromHtml("#FF3B5C"), 0.32f, 0.28f, FormShapes.Heart());
+    public static FormShapeData BuiltInData(int index) => index == 0
+        ? new FormShapeData("Circle", Color.FromHtml("#FF5C8A"), 0.32f, 0.3f, FormShapes.Circle())
+        : new FormShapeData("Heart", Color.FromHtml("#FF3B5C"), 0.32f, 0.28f, FormShapes.Heart());
 
     private static string[] ListFiles(string folder)
     {
@@ -89,7 +89,7 @@ public static class BubbletForms
         reason = string.Empty;
         try
         {
-            return Create(FormDefinition.Build(FormSpec.Parse(File.ReadAllText(file))));
+            return Create(FormDefinition.Build(FormShapeData.Parse(File.ReadAllText(file))));
         }
         catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
         {

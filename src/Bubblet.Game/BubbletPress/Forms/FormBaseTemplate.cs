@@ -17,8 +17,8 @@ public sealed class FormBaseTemplate : Template
         var root = GameObject.Create(Name, parent);
         var form = root.AddComponent<BubbletFormBase>();
         form.outline = m_Form.Outline;
-        var floorMaterial = FormLooks.Plain($"{m_Form.Name} Floor", Color.Lerp(m_Form.Spec.Color, Color.white, 0.82f), 0.1f);
-        var wallMaterial = FormLooks.Plain($"{m_Form.Name} Walls", m_Form.Spec.Color, 0.55f);
+        var floorMaterial = FormLooks.Plain($"{m_Form.Name} Floor", Color.Lerp(m_Form.ShapeData.Color, Color.white, 0.82f), 0.1f);
+        var wallMaterial = FormLooks.Plain($"{m_Form.Name} Walls", m_Form.ShapeData.Color, 0.55f);
         form.materials.AddRange([floorMaterial, wallMaterial]);
 
         var min = m_Form.Outline.Min;

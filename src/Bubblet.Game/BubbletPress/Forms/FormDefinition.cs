@@ -24,31 +24,31 @@ public sealed class FormDefinition
     public const float EXCESS_OUTER = 0.3f;
     public const float EXCESS_HEIGHT = 0.06f;
 
-    private FormDefinition(FormSpec spec, FormOutline outline, List<Vector2> bubbles)
+    private FormDefinition(FormShapeData shapeData, FormOutline outline, List<Vector2> bubbles)
     {
-        Spec = spec;
+        ShapeData = shapeData;
         Outline = outline;
         Bubbles = bubbles;
-        Board = FormMeshes.Board(outline, spec.Thickness, $"{spec.Name} Board");
+        Board = FormMeshes.Board(outline, shapeData.Thickness, $"{shapeData.Name} Board");
         Raised = new Mesh[bubbles.Count];
         Pressed = new Mesh[bubbles.Count];
         for (var i = 0; i < bubbles.Count; i++)
         {
             var centre = BubbleCentre(i);
-            Raised[i] = FormMeshes.Dome(spec.BubbleRadius, centre, pressed: false, $"{spec.Name} Bubble {i}");
-            Pressed[i] = FormMeshes.Dome(spec.BubbleRadius, centre, pressed: true, $"{spec.Name} Bubble {i} Pressed");
+            Raised[i] = FormMeshes.Dome(shapeData.BubbleRadius, centre, pressed: false, $"{shapeData.Name} Bubble {i}");
+            Pressed[i] = FormMeshes.Dome(shapeData.BubbleRadius, centre, pressed: true, $"{shapeData.Name} Bubble {i} Pressed");
         }
 
-        Excess = FormMeshes.Excess(outline, EXCESS_INNER, EXCESS_OUTER, EXCESS_HEIGHT, $"{spec.Name} Excess");
-        Walls = FormMeshes.Walls(outline, WALL_INNER, WALL_OUTER, WALL_HEIGHT, $"{spec.Name} Walls");
-        Floor = FormMeshes.Floor(outline, FLOOR_HEIGHT, $"{spec.Name} Floor");
-        Icon = FormIcons.Icon(outline, spec.Color, spec.Name);
-        LevelIcon = FormIcons.LevelIcon(outline, spec.Color, spec.Name);
+        Excess = FormMeshes.Excess(outline, EXCESS_INNER, EXCESS_OUTER, EXCESS_HEIGHT, $"{shapeData.Name} Excess");
+        Walls = FormMeshes.Walls(outline, WALL_INNER, WALL_OUTER, WALL_HEIGHT, $"{shapeData.Name} Walls");
+        Floor = FormMeshes.Floor(outline, FLOOR_HEIGHT, $"{shapeData.Name} Floor");
+        Icon = FormIcons.Icon(outline, shapeData.Color, shapeData.Name);
+        LevelIcon = FormIcons.LevelIcon(outline, shapeData.Color, shapeData.Name);
     }
 
-    public FormSpec Spec { get; }
+    public FormShapeData ShapeData { get; }
 
-    public string Name => Spec.Name;
+    public string Name => ShapeData.Name;
 
     public FormOutline Outline { get; }
 
@@ -74,12 +74,12 @@ public sealed class FormDefinition
     public Sprite LevelIcon { get; }
 
     /// <summary>Where bubble i stands on the board's top, in the toy's frame.</summary>
-    public Vector3 BubbleCentre(int i) => new(Bubbles[i].X, Spec.Thickness, Bubbles[i].Y);
+    public Vector3 BubbleCentre(int i) => new(Bubbles[i].X, ShapeData.Thickness, Bubbles[i].Y);
 
     /// <summary>Builds a form; throws <see cref="FormatException"/> when its outline or layout is unusable.</summary>
-    public static FormDefinition Build(FormSpec spec)
+    public static FormDefinition Build(FormShapeData shapeData)
     {
-        var outline = new FormOutline(spec.Outline);
+        var outline = new FormOutline(shapeData.Outline);
         if (outline.HalfExtent > PressFrame.FORM_HALF_SIZE + 1e-3f)
         {
             throw new FormatException($"has an outline reaching {outline.HalfExtent:0.##} from the centre, outside the form square of half side {PressFrame.FORM_HALF_SIZE}");
@@ -87,12 +87,12 @@ public sealed class FormDefinition
 
         // Proves the outline splits into triangles before any mesh is made of it.
         _ = outline.Triangulate();
-        var bubbles = BubbleLayout.Fill(outline, spec.BubbleRadius);
+        var bubbles = BubbleLayout.Fill(outline, shapeData.BubbleRadius);
         if (bubbles.Count < MIN_BUBBLES)
         {
             throw new FormatException($"has room for only {bubbles.Count} bubbles; at least {MIN_BUBBLES} are needed");
         }
 
-        return new FormDefinition(spec, outline, bubbles);
+        return new FormDefinition(shapeData, outline, bubbles);
     }
 }

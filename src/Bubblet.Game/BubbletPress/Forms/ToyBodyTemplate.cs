@@ -62,7 +62,7 @@ public sealed class ToyBodyTemplate : Template
 
     private Popable CreateBubble(Transform board, int index, Material material, AudioPlayerCustom audio)
     {
-        var radius = m_Form.Spec.BubbleRadius;
+        var radius = m_Form.ShapeData.BubbleRadius;
         var go = GameObject.Create($"Bubble {index}", board);
         go.layer = PressLayers.POPABLE_LAYER;
         go.transform.localPosition = m_Form.BubbleCentre(index);

@@ -39,7 +39,7 @@ public sealed class AuthoredFormsTests : GameTest
         var files = Directory.GetFiles(s_Folder, "*.json").Order(StringComparer.Ordinal).ToArray();
         for (var i = 0; i < BubbletForms.BUILT_IN_COUNT; i++)
         {
-            Assert.Equal(BubbletForms.BuiltInSpec(i).ToJson(), File.ReadAllText(files[i]));
+            Assert.Equal(BubbletForms.BuiltInData(i).ToJson(), File.ReadAllText(files[i]));
         }
     }
 
@@ -47,8 +47,8 @@ public sealed class AuthoredFormsTests : GameTest
     [MemberData(nameof(Files))]
     public void A_form_lays_its_bubbles_inside_its_outline_and_maps_the_pattern_square(string file)
     {
-        var form = FormDefinition.Build(FormSpec.Parse(File.ReadAllText(Path.Combine(s_Folder, file))));
-        var radius = form.Spec.BubbleRadius;
+        var form = FormDefinition.Build(FormShapeData.Parse(File.ReadAllText(Path.Combine(s_Folder, file))));
+        var radius = form.ShapeData.BubbleRadius;
 
         Assert.True(form.Bubbles.Count >= FormDefinition.MIN_BUBBLES, $"{form.Bubbles.Count} bubbles");
         Assert.All(form.Bubbles, b => Assert.True(form.Outline.Contains(b) && form.Outline.DistanceToEdge(b) >= radius, $"bubble at {b} leaves the outline"));
@@ -76,7 +76,7 @@ public sealed class AuthoredFormsTests : GameTest
     [Fact]
     public void Pressed_bubbles_sit_lower_than_raised_ones_but_above_the_board()
     {
-        var form = FormDefinition.Build(BubbletForms.BuiltInSpec(0));
+        var form = FormDefinition.Build(BubbletForms.BuiltInData(0));
         var raised = form.Raised[0].bounds;
         var pressed = form.Pressed[0].bounds;
 

@@ -7,7 +7,7 @@ using Bubblet.Engine;
 /// What a form file in content/Press/Forms authors: a name, a bright colour for its pictures,
 /// the board's thickness, the bubbles' radius and the outline as [x, z] pairs.
 /// </summary>
-public sealed record FormSpec(string Name, Color Color, float Thickness, float BubbleRadius, IReadOnlyList<Vector2> Outline)
+public sealed record FormShapeData(string Name, Color Color, float Thickness, float BubbleRadius, IReadOnlyList<Vector2> Outline)
 {
     public const float MIN_THICKNESS = 0.1f;
     public const float MAX_THICKNESS = 1f;
@@ -22,7 +22,7 @@ public sealed record FormSpec(string Name, Color Color, float Thickness, float B
     };
 
     /// <summary>Reads a form file's text; throws <see cref="FormatException"/> saying what is wrong.</summary>
-    public static FormSpec Parse(string json)
+    public static FormShapeData Parse(string json)
     {
         JsonDocument document;
         try
@@ -69,7 +69,7 @@ public sealed record FormSpec(string Name, Color Color, float Thickness, float B
                 points.Add(new Vector2(x, z));
             }
 
-            return new FormSpec(name, color, thickness, radius, points);
+            return new FormShapeData(name, color, thickness, radius, points);
         }
     }
 

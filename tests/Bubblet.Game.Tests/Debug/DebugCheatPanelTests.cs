@@ -26,7 +26,11 @@ public sealed class DebugCheatPanelTests : AdsSceneTest
         Step();
         Assert.True(UiController.Instance.GetWindow(WindowType.LevelWindow).IsActive);
         Assert.Equal(debug, Find(LevelWindowBuilder.DEBUG_NAME).activeInHierarchy);
-        Assert.Equal(debug, Find(EndLevelWindowBuilder.LEVEL_INPUT_NAME).activeSelf);
+
+        // The level input hides itself when the result window first comes up.
+        UiController.Instance.GetWindow(WindowType.EndLevelWindow).Show();
+        Step();
+        Assert.Equal(debug, Find(EndLevelWindowBuilder.LEVEL_INPUT_NAME).activeInHierarchy);
     }
 
     [Theory]

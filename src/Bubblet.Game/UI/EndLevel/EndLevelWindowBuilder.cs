@@ -52,6 +52,7 @@ public static class EndLevelWindowBuilder
         var inputText = UiBuild.Label(UiBuild.Fill("Text", input), string.Empty, 40, UiPalette.INK);
         inputText.raycastTarget = false;
         window.m_LevelInputField = inputText;
+        window.m_LevelInputRoot = input.gameObject;
         return window;
     }
 

@@ -11,12 +11,13 @@ namespace Bubblet.UI;
 public static class HandGestures
 {
     private const float TOP_SHARE = 0.35f;
+    private const float TOP_INSET = 0.08f;
     private const float ROW_TOLERANCE = 0.4f;
     private const int MAX_SLIDE = 5;
     private const int BOSS_TAPS = 5;
     private const int MULTI_TAPS = 3;
 
-    private static readonly Vector3 s_Approach = new(0.9f, 0.4f, -1.2f);
+    private static readonly Vector3 s_Approach = new(0f, 0.6f, 0f);
 
     /// <summary>The gesture the plate's kind asks for.</summary>
     public static TutorialGesture For(PlaneControllerBase plane)
@@ -92,9 +93,19 @@ public static class HandGestures
         path.Hover(1f, path.Keys[^1].Tip + (s_Approach * 0.5f));
     }
 
-    /// <summary>Where the fingertip touches a bubble: a little below its top.</summary>
-    public static Vector3 Top(GameButtonBase button) =>
-        button.transform.position + new Vector3(0f, button.transform.lossyScale.Y * TOP_SHARE, 0f);
+    /// <summary>Where the fingertip touches a bubble: on its top, above its centre.</summary>
+    public static Vector3 Top(GameButtonBase button)
+    {
+        var position = button.transform.position;
+        var top = position.Y + (button.transform.lossyScale.Y * TOP_SHARE);
+        foreach (var renderer in button.GetComponentsInChildren<MeshRenderer>())
+        {
+            // The drawn body, not the transform's scale: a boss is one big mesh at scale one.
+            top = MathF.Max(top, renderer.bounds.max.Y - TOP_INSET);
+        }
+
+        return new Vector3(position.X, top, position.Z);
+    }
 
     private static void Taps(HandPath path, Vector3 top, float start, float end, int count)
     {

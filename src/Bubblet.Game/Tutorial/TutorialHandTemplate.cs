@@ -25,7 +25,7 @@ public sealed class TutorialHandTemplate : Template
     private const float APPEAR_TIME = 0.18f;
     private const float VANISH_TIME = 0.22f;
 
-    private static readonly Color s_Trail = new(1f, 1f, 1f, 0.9f);
+    private static readonly Color s_Trail = new(1f, 1f, 1f, 0.7f);
 
     private readonly float m_Duration;
 
@@ -38,7 +38,7 @@ public sealed class TutorialHandTemplate : Template
     protected override GameObject Build(Transform? parent)
     {
         var root = GameObject.Create(Name, parent);
-        root.AddComponent<TutorialHand>();
+        var hand = root.AddComponent<TutorialHand>();
 
         var finger = GameObject.Create(FINGER_OBJECT, root.transform);
         var picture = GameObject.Create(PICTURE_OBJECT, finger.transform);
@@ -48,14 +48,26 @@ public sealed class TutorialHandTemplate : Template
         picture.transform.localPosition = new Vector3((0.5f - tip.X) * HAND_SIZE, (0.5f - tip.Y) * HAND_SIZE, 0f);
         picture.transform.localScale = Vector3.Zero;
         picture.AddComponent<MeshFilter>().sharedMesh = MeshPrimitives.Quad(HAND_SIZE, HAND_SIZE);
+        var mirrored = MeshPrimitives.Quad(HAND_SIZE, HAND_SIZE);
+        var uv = mirrored.uv;
+        for (var i = 0; i < uv.Length; i++)
+        {
+            uv[i] = new Vector2(1f - uv[i].X, uv[i].Y);
+        }
+
+        mirrored.uv = uv;
+        mirrored.name = "Quad Mirrored";
         var material = new Material(ShaderNames.UNLIT) { name = "Tutorial Hand", mainTexture = HandPainter.Paint(), renderQueue = RenderQueue.OVERLAY };
         picture.AddComponent<MeshRenderer>().sharedMaterial = material;
+
+        hand.m_Picture = picture.GetComponent<MeshFilter>();
+        hand.m_MirroredMesh = mirrored;
 
         var trailObject = GameObject.Create(TRAIL_OBJECT, root.transform);
         var trail = trailObject.AddComponent<TrailRenderer>();
         trail.time = 0.55f;
         trail.minVertexDistance = 0.04f;
-        trail.startWidth = 0.5f;
+        trail.startWidth = 0.32f;
         trail.endWidth = 0.02f;
         trail.startColor = s_Trail;
         trail.endColor = s_Trail.WithAlpha(0f);

@@ -44,6 +44,7 @@ public sealed class TutorialController : SingletonBehaviour<TutorialController>,
     private TutorialData? m_Tutorial;
     private ILevel? m_Level;
     private int m_PlatesDone;
+    private bool m_LockedByTutorial;
 
     public TutorialController()
     {
@@ -144,7 +145,7 @@ public sealed class TutorialController : SingletonBehaviour<TutorialController>,
 
         if (needLock)
         {
-            m_CheckedPlane.Lock();
+            Hold(m_CheckedPlane);
         }
 
         m_Hand?.Prepare(m_CheckedPlane, m_Tutorial?.Gesture ?? TutorialGesture.Auto, m_Duration);
@@ -154,7 +155,7 @@ public sealed class TutorialController : SingletonBehaviour<TutorialController>,
         yield return new WaitForSeconds(m_Duration);
 
         m_WaitTime = m_MaxWaitTime;
-        m_CheckedPlane.Unlock();
+        Release(m_CheckedPlane);
         TrailOff();
         m_IsAnimate = false;
     }
@@ -228,13 +229,34 @@ public sealed class TutorialController : SingletonBehaviour<TutorialController>,
 
         m_IsTutorialStarted = true;
         m_CheckedPlane = plane;
-        plane.Lock();
+        Hold(plane);
         plane.OnPlaneComplete.AddListener(m_OnPlaneComplete);
         plane.OnButtonClick.AddListener(m_OnButtonClick);
         yield return m_StartWait;
 
         m_TutorialObj?.SetActive(true);
         yield return ShowHandRoutine(true);
+    }
+
+    // Only a plate the tutorial closed is opened again: a plate that is still closed for a reason
+    // of its own (a trail plate playing its first hint) opens itself, and opening it again would
+    // start its hint over.
+    private void Hold(PlaneControllerBase plane)
+    {
+        if (!plane.IsLock)
+        {
+            plane.Lock();
+            m_LockedByTutorial = true;
+        }
+    }
+
+    private void Release(PlaneControllerBase plane)
+    {
+        if (m_LockedByTutorial)
+        {
+            m_LockedByTutorial = false;
+            plane.Unlock();
+        }
     }
 
     private IEnumerator RemoveAtEndOfFrame()

@@ -129,4 +129,43 @@ public sealed class TutorialControllerTests : TutorialSceneTest
         StepSeconds(3f);
         Assert.Single(SentTutorials());
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void Pressing_as_the_automatic_player_does_gets_through_each_taught_plate_which_sends_its_event_once(int levelNumber)
+    {
+        OpenLevel(levelNumber - 1);
+        var data = Tutorial.m_Tutorials!.First(t => t.Level == levelNumber);
+        var done = 0;
+        var taughtAt = -1;
+        Level.OnPlaneComplete.AddListener(_ => done++);
+        PressPlay();
+
+        // A trail plate stays closed for its own first hint; the hand must not keep starting it over.
+        for (var frame = 0; frame < 120 * 60 && SentTutorials().Count == 0; frame++)
+        {
+            if (taughtAt < 0 && Tutorial.IsTutorialStarted)
+            {
+                taughtAt = done + 1;
+            }
+
+            if (Level.ActivePlane is { IsLock: false, IsComplete: false } plane)
+            {
+                plane.ClickNextSphere();
+            }
+
+            Step();
+        }
+
+        Assert.Equal([$"Level_{levelNumber}_Tutorial"], SentTutorials());
+        Assert.Equal(data.Plate, taughtAt);
+        Assert.Equal(data.Plate, done);
+        StepSeconds(1f);
+        Assert.False(Tutorial.IsTutorialActive);
+    }
 }

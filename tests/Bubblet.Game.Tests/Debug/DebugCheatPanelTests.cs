@@ -138,6 +138,50 @@ public sealed class DebugCheatPanelTests : AdsSceneTest
         Assert.Contains("### DebugCheatPanel: no quests to hurry", Log.Messages(LogType.Warning));
     }
 
+    [Fact]
+    public void In_a_development_build_digits_typed_into_the_result_windows_input_choose_the_next_level()
+    {
+        if (!Application.isDebugBuild)
+        {
+            return;
+        }
+
+        LoadBaseScene(0, 100);
+        Step(2);
+        var window = (EndLevelWindow)UiController.Instance.GetWindow(WindowType.EndLevelWindow);
+        window.Show();
+        StepSeconds(AnimatedCanvasGroup.ANIMATION_TIME + 0.5f);
+        var field = Find(EndLevelWindowBuilder.LEVEL_INPUT_NAME).GetComponent<InputField>()!;
+
+        // Keys before the field has the keyboard do nothing; four digits stop at three; Backspace takes one back.
+        Type(KeyCode.Alpha7);
+        Assert.Equal("", field.text);
+        Click(EndLevelWindowBuilder.LEVEL_INPUT_NAME);
+        Assert.True(field.isFocused);
+        foreach (var key in (ReadOnlySpan<KeyCode>)[KeyCode.Alpha1, KeyCode.Keypad2, KeyCode.Alpha5, KeyCode.Alpha9, KeyCode.Backspace])
+        {
+            Type(key);
+        }
+
+        Assert.Equal("12", field.text);
+        Type(KeyCode.Return);
+        Assert.False(field.isFocused);
+        Type(KeyCode.Alpha3);
+        Assert.Equal("12", window.m_LevelInputField!.text);
+
+        Click(EndLevelWindowBuilder.NEXT_NAME);
+        Step();
+        Assert.Equal(11, ProgressManager.Instance.Progress);
+    }
+
+    private void Type(KeyCode key)
+    {
+        World.Input.SetKey((int)key, true);
+        Step();
+        World.Input.SetKey((int)key, false);
+        Step();
+    }
+
     private void OpenSettings()
     {
         LoadBaseScene(1, 100);

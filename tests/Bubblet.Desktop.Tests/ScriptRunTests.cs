@@ -70,7 +70,9 @@ public sealed class ScriptRunTests : IDisposable
         "waitfor UI/Canvas/StartWindow/StartButton",
         "click UI/Canvas/StartWindow/StartButton",
         "expect OnGameStart",
-        "wait 1",
+
+        // The first level's tutorial holds the plate while its hand shows the gesture once.
+        "wait 4",
         "drag 120 1296 960 1296 0.5",
         "drag 120 1136 960 1136 0.5",
         "drag 120 972 960 972 0.5",

@@ -26,6 +26,7 @@ public sealed class BaseSceneBuilder : ISceneBuilder
         BuildServices();
         BuildLevelLoader();
         BuildCamera();
+        new GameObject("Tutorial").AddComponent<TutorialController>();
         BuildUi();
         BuildTestingTools();
     }

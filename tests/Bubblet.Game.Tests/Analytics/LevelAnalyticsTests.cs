@@ -30,7 +30,8 @@ public sealed class LevelAnalyticsTests : AnalyticsTest
 
         Assert.True(finished, "the level did not finish");
         var events = Lines().Select(l => (l.GetProperty("callbackId").GetString(), Pairs(l, "callbackParameters")[0])).ToArray();
-        Assert.Equal([("level", "cbp_level_status=start"), ("soft", "get_spent=get"), ("level", "cbp_level_status=win")], events);
+        // The first level teaches its plate: the tutorial is done with that plate, before the win.
+        Assert.Equal([("level", "cbp_level_status=start"), ("soft", "get_spent=get"), ("tutorial complete", "name=Level_1_Tutorial"), ("level", "cbp_level_status=win")], events);
         var win = Pairs(Lines()[^1], "callbackParameters");
         Assert.Equal("cbp_level_current=1", win[1]);
         Assert.Matches(@"^cbp_level_time=\d+\.\d\d$", win[2]);

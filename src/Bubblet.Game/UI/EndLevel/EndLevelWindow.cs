@@ -47,6 +47,9 @@ public sealed class EndLevelWindow : WindowBase
     /// <summary>Debug builds only: a level number to jump to when leaving the window.</summary>
     public Text? m_LevelInputField;
 
+    /// <summary>The input's box around its text; hidden with it outside development builds.</summary>
+    public GameObject? m_LevelInputRoot;
+
     /// <summary>The newest press form's icon, or none; the press mode fills it in when it exists.</summary>
     public Func<Sprite?>? m_LastShapeIcon = static () => ShapeUtil.inst?.GetLastLevelIcon();
 
@@ -100,7 +103,7 @@ public sealed class EndLevelWindow : WindowBase
         m_SaveWrapper = RewardSaveWrapper.EndLevel();
         if (!SettingsHolder.IsDebugMode && m_LevelInputField != null)
         {
-            m_LevelInputField.gameObject.SetActive(false);
+            (m_LevelInputRoot ?? m_LevelInputField.gameObject).SetActive(false);
         }
     }
 

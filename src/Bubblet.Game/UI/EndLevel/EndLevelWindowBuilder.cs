@@ -48,10 +48,20 @@ public static class EndLevelWindowBuilder
 
         // Development builds only: type a level number here to jump to it on leaving.
         var input = UiBuild.At(LEVEL_INPUT_NAME, parts.Root, new Vector2(0f, 0f), new Vector2(220f, 70f), new Vector2(140f, 60f));
-        UiKit.Decor(input, new Color(1f, 1f, 1f, 0.7f), 20f);
+        UiKit.Decor(input, new Color(1f, 1f, 1f, 0.7f), 20f).raycastTarget = true;
         var inputText = UiBuild.Label(UiBuild.Fill("Text", input), string.Empty, 40, UiPalette.INK);
         inputText.raycastTarget = false;
         window.m_LevelInputField = inputText;
+        window.m_LevelInputRoot = input.gameObject;
+        var field = input.gameObject.AddComponent<InputField>();
+        field.textComponent = inputText;
+        field.characterLimit = 3;
+        var placeholder = UiBuild.Label(UiBuild.Fill("Placeholder", input), "level", 32, UiPalette.INK_SOFT);
+        placeholder.raycastTarget = false;
+        field.placeholder = placeholder;
+        var caret = UiBuild.Panel(UiBuild.At("Caret", input, new Vector2(1f, 0.5f), new Vector2(5f, 42f), new Vector2(-22f, 0f)), UiPalette.INK, 2f, touchable: false);
+        caret.enabled = false;
+        field.caret = caret;
         return window;
     }
 

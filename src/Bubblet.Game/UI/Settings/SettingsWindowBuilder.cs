@@ -76,6 +76,7 @@ public static class SettingsWindowBuilder
         UiBuild.Panel(rt, new Color(1f, 1f, 1f, 0.85f), 40f);
         var header = UiBuild.At(UiKit.LABEL_NAME, rt, s_Top, new Vector2(700f, 70f), new Vector2(0f, -50f));
         UiBuild.Term(header, DEBUG_TERM, 38, UiPalette.INK_SOFT);
+        Testing.DebugCheatPanelBuilder.Build(rt);
         return rt.gameObject;
     }
 }

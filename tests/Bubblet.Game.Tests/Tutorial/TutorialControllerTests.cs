@@ -1,0 +1,171 @@
+using Bubblet.Engine;
+using Bubblet.UI;
+
+namespace Bubblet.Game.Tests.Tutorial;
+
+public sealed class TutorialControllerTests : TutorialSceneTest
+{
+    [Theory]
+    [InlineData(6)]
+    [InlineData(7)]
+    public void A_level_without_tutorial_data_gets_no_hand_and_its_first_plate_plays_at_once(int progress)
+    {
+        OpenLevel(progress);
+        PressPlay();
+        StepSeconds(1f);
+
+        Assert.False(Tutorial.IsTutorialActive);
+        Assert.Empty(Objects.FindObjectsOfType<TutorialHand>(includeInactive: true));
+        Assert.False(Level.ActivePlane!.IsLock);
+    }
+
+    [Fact]
+    public void A_player_who_never_touches_sees_the_hand_half_a_second_after_the_start_and_then_every_duration_plus_wait()
+    {
+        OpenLevel(0);
+        Assert.True(Tutorial.IsTutorialActive);
+        var startTime = -1f;
+        Level.OnStartLevelEvent.AddListener(_ => startTime = Time.time);
+        PressPlay();
+
+        var duration = Tutorial.m_Tutorials!.First(t => t.Level == 1).Duration;
+        var period = duration + Tutorial.m_MaxWaitTime;
+        var shows = new List<float>();
+        var wasAnimate = Tutorial.IsAnimate;
+        for (var frame = 0; frame < (int)((0.6f + (3.2f * period)) * 60f); frame++)
+        {
+            Step();
+            if (Tutorial.IsAnimate && !wasAnimate)
+            {
+                shows.Add(Time.time - startTime);
+            }
+
+            wasAnimate = Tutorial.IsAnimate;
+        }
+
+        // A frame and a physics step of slack either way.
+        Assert.Equal(4, shows.Count);
+        Assert.Equal(TutorialController.START_DELAY, shows[0], 0.05f);
+        for (var i = 1; i < shows.Count; i++)
+        {
+            Assert.Equal(period, shows[i] - shows[i - 1], 0.06f);
+        }
+
+        // Only the first demonstration holds the plate; replays leave it open.
+        Assert.False(Level.ActivePlane!.IsLock);
+        Assert.True(Tutorial.IsTutorialActive);
+    }
+
+    [Fact]
+    public void The_first_demonstration_holds_the_plate_and_a_press_during_a_replay_stops_the_hand_at_once()
+    {
+        OpenLevel(0);
+        PressPlay();
+        StepSeconds(TutorialController.START_DELAY + 0.2f);
+        Assert.True(Tutorial.IsAnimate);
+        var plane = Tutorial.CheckedPlane!;
+        Assert.Same(Level.ActivePlane, plane);
+        var first = plane.Buttons[0];
+        Press(first);
+        Assert.False(first.IsClicked);
+
+        // Wait for the replay.
+        for (var frame = 0; frame < 600 && Tutorial.IsAnimate; frame++)
+        {
+            Step();
+        }
+
+        for (var frame = 0; frame < 600 && !Tutorial.IsAnimate; frame++)
+        {
+            Step();
+        }
+
+        Assert.True(Tutorial.IsAnimate);
+        StepSeconds(0.3f);
+        var hand = Tutorial.TutorialObj!;
+        var trail = hand.GetComponentInChildren<TrailRenderer>()!;
+        Assert.True(trail.emitting);
+
+        Press(first);
+        Assert.True(first.IsClicked);
+        Assert.False(Tutorial.IsAnimate);
+        Assert.False(trail.emitting);
+        Assert.Equal(Tutorial.m_MaxWaitTime, Tutorial.WaitTime);
+        Step();
+        var animator = hand.GetComponent<Animator>()!;
+        Assert.True(animator.IsInState(TutorialHandTemplate.IDLE_STATE), animator.GetCurrentStateName());
+
+        // The hand comes back only after a full wait.
+        StepSeconds(Tutorial.m_MaxWaitTime - 0.1f);
+        Assert.False(Tutorial.IsAnimate);
+        StepSeconds(0.2f);
+        Assert.True(Tutorial.IsAnimate);
+    }
+
+    [Fact]
+    public void Finishing_the_taught_plate_sends_the_tutorial_event_once_removes_the_hand_and_counts_the_plate_as_best()
+    {
+        OpenLevel(0);
+        PressPlay();
+        StepSeconds(TutorialController.START_DELAY + Tutorial.m_Tutorials!.First(t => t.Level == 1).Duration + 0.1f);
+        var plane = Level.ActivePlane!;
+        var own = new List<LevelTimeStatus>();
+        plane.OnPlaneComplete.AddListener(data => own.Add(data.TimeStatus));
+
+        // Slowly enough for the plate's own grade to fall below the best.
+        foreach (var button in plane.Buttons.ToArray())
+        {
+            Press(button);
+            StepSeconds(0.5f);
+        }
+
+        Assert.Equal(["Level_1_Tutorial"], SentTutorials());
+        Assert.NotEqual(LevelTimeStatus.High, Assert.Single(own));
+        Assert.False(Tutorial.IsTutorialActive);
+        Assert.Empty(Objects.FindObjectsOfType<TutorialHand>(includeInactive: true));
+        var window = (LevelWindow)UiController.Instance.GetWindow(WindowType.LevelWindow);
+        Assert.Equal(1f, window.EmojiiSliderValue, 0.001f);
+
+        StepSeconds(3f);
+        Assert.Single(SentTutorials());
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void Pressing_as_the_automatic_player_does_gets_through_each_taught_plate_which_sends_its_event_once(int levelNumber)
+    {
+        OpenLevel(levelNumber - 1);
+        var data = Tutorial.m_Tutorials!.First(t => t.Level == levelNumber);
+        var done = 0;
+        var taughtAt = -1;
+        Level.OnPlaneComplete.AddListener(_ => done++);
+        PressPlay();
+
+        // A trail plate stays closed for its own first hint; the hand must not keep starting it over.
+        for (var frame = 0; frame < 120 * 60 && SentTutorials().Count == 0; frame++)
+        {
+            if (taughtAt < 0 && Tutorial.IsTutorialStarted)
+            {
+                taughtAt = done + 1;
+            }
+
+            if (Level.ActivePlane is { IsLock: false, IsComplete: false } plane)
+            {
+                plane.ClickNextSphere();
+            }
+
+            Step();
+        }
+
+        Assert.Equal([$"Level_{levelNumber}_Tutorial"], SentTutorials());
+        Assert.Equal(data.Plate, taughtAt);
+        Assert.Equal(data.Plate, done);
+        StepSeconds(1f);
+        Assert.False(Tutorial.IsTutorialActive);
+    }
+}

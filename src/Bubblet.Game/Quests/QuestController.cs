@@ -15,7 +15,7 @@ namespace Bubblet.Quests;
 /// and a new one is made. The first sets come from the authored packs with their fixed skins,
 /// later ones are drawn at random by type under the compatibility table.
 /// </summary>
-public sealed partial class QuestController : SingletonBehaviour<QuestController>
+public sealed partial class QuestController : SingletonBehaviour<QuestController>, Testing.IDebugQuestTimer
 {
     public const int QUESTS_COUNT = 3;
     public const int NO_SKIN_REWARD = 1500;
@@ -207,6 +207,8 @@ public sealed partial class QuestController : SingletonBehaviour<QuestController
 
         LoadQuests();
     }
+
+    bool Testing.IDebugQuestTimer.CanUseQuests => CanQuest;
 
     /// <summary>Development builds only: the period ends <paramref name="seconds"/> from now.</summary>
     public void SetRestTime(int seconds)

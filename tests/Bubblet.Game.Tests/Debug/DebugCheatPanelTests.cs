@@ -133,7 +133,7 @@ public sealed class DebugCheatPanelTests : AdsSceneTest
 
         Assert.Equal(presets.Select(HapticCall.Of), m_Haptics.Calls);
 
-        // No quests in this tree yet: the button says so and changes nothing.
+        // No quests before the fourth level: the button says so and changes nothing.
         Click(DebugCheatPanelBuilder.QUEST_TIMER_NAME);
         Assert.Contains("### DebugCheatPanel: no quests to hurry", Log.Messages(LogType.Warning));
     }
@@ -180,6 +180,19 @@ public sealed class DebugCheatPanelTests : AdsSceneTest
         Step();
         World.Input.SetKey((int)key, false);
         Step();
+    }
+
+    [Fact]
+    public void With_quests_running_the_quest_timer_brings_the_next_set_to_thirty_seconds_away()
+    {
+        LoadBaseScene(4, 100);
+        Step(2);
+        Click(StartWindowBuilder.SETTINGS_NAME);
+        StepSeconds(0.5f);
+
+        Click(DebugCheatPanelBuilder.QUEST_TIMER_NAME);
+
+        Assert.InRange(Bubblet.Quests.QuestController.Instance.GetRestOfTime().TotalSeconds, DebugCheatPanel.CHEAT_TIMER_SECONDS - 1, DebugCheatPanel.CHEAT_TIMER_SECONDS);
     }
 
     private void OpenSettings()

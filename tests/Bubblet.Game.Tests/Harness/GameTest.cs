@@ -2,6 +2,7 @@ using System.Numerics;
 using Bubblet.Engine;
 using Bubblet.Extensions;
 using Bubblet.Platform;
+using Bubblet.UI;
 
 namespace Bubblet.Game.Tests.Harness;
 
@@ -84,6 +85,35 @@ public abstract class GameTest : IDisposable
         var rect = Find(objectName).transform as RectTransform
             ?? throw new InvalidOperationException($"{objectName} is not a UI object.");
         Tap(RectTransformUtility.GetScreenCenter(rect));
+    }
+
+    /// <summary>
+    /// Presses the lobby's Play as a player does: first closing the rate-us question (progress
+    /// 2), finishing the quest tutorial card (progress 3) and closing the quest window that a
+    /// done quest opens.
+    /// </summary>
+    protected void PressPlay()
+    {
+        if (UiController.Instance.GetWindow(WindowType.RateUsWindow).IsActive)
+        {
+            ClickPath("UI/Canvas/RateUsWindow/RateUsCard/CloseButton");
+        }
+
+        var lobby = (StartWindow)UiController.Instance.GetWindow(WindowType.StartWindow);
+        if (lobby.IsTutorial && lobby.m_QuestTutorial is { activeSelf: true })
+        {
+            ClickPath($"UI/Canvas/StartWindow/{StartWindowBuilder.QUEST_TUTORIAL_NAME}/{StartWindowBuilder.QUEST_TUTORIAL_NAME}Card/{StartWindowBuilder.TUTORIAL_DONE_NAME}");
+            Step();
+        }
+
+        if (UiController.Instance.GetWindow(WindowType.QuestWindow).IsActive)
+        {
+            Click(QuestWindowBuilder.CLOSE_NAME);
+            StepSeconds(AnimatedCanvasGroup.ANIMATION_TIME + 0.1f);
+        }
+
+        Click(StartWindowBuilder.START_NAME);
+        Step();
     }
 
     /// <summary>Taps the centre of the UI object at this path of names from a scene root.</summary>

@@ -29,33 +29,6 @@ public sealed class BaseSceneTests : GameTest
         Assert.True(finished, "the level did not finish");
     }
 
-    /// <summary>Presses the lobby's start button, as a player does.</summary>
-    private void PressStart()
-    {
-        // At progress 2 the rate-us window comes first; a player closes it.
-        if (UiController.Instance.GetWindow(WindowType.RateUsWindow).IsActive)
-        {
-            ClickPath("UI/Canvas/RateUsWindow/RateUsCard/CloseButton");
-        }
-
-        // At progress 3 the quests are introduced, and later a done quest opens their window.
-        var lobby = (StartWindow)UiController.Instance.GetWindow(WindowType.StartWindow);
-        if (lobby.IsTutorial && lobby.m_QuestTutorial is { activeSelf: true })
-        {
-            ClickPath($"UI/Canvas/StartWindow/{StartWindowBuilder.QUEST_TUTORIAL_NAME}/{StartWindowBuilder.QUEST_TUTORIAL_NAME}Card/{StartWindowBuilder.TUTORIAL_DONE_NAME}");
-            Step();
-        }
-
-        if (UiController.Instance.GetWindow(WindowType.QuestWindow).IsActive)
-        {
-            Click(QuestWindowBuilder.CLOSE_NAME);
-            StepSeconds(AnimatedCanvasGroup.ANIMATION_TIME + 0.1f);
-        }
-
-        Click(StartWindowBuilder.START_NAME);
-        Step();
-    }
-
     /// <summary>
     /// After a finish the boxes (odd levels) and the level result come up; open the free box, go
     /// on (into the make scene and out again while forms are being unlocked), and wait for the
@@ -125,7 +98,7 @@ public sealed class BaseSceneTests : GameTest
         Step(2);
         Assert.Equal(1, LevelLoader.Instance.CurrentLevel!.LevelNumber);
 
-        PressStart();
+        PressPlay();
         PlayLevel();
 
         Assert.Equal(1, PlatformPrefs.GetInt(ProgressManager.PREFS_KEY));
@@ -149,7 +122,7 @@ public sealed class BaseSceneTests : GameTest
             Assert.Equal(level, LevelLoader.Instance.CurrentLevel!.LevelNumber);
             var before = CurrencyManager.Instance.Currency;
 
-            PressStart();
+            PressPlay();
             PlayLevel();
 
             Assert.InRange(CurrencyManager.Instance.Currency - before, 140, 159);

@@ -23,18 +23,6 @@ public abstract class TutorialSceneTest : AdsSceneTest
         Step(2);
     }
 
-    /// <summary>Presses Play, as the player does (closing the rate-us window first where it comes).</summary>
-    protected void PressPlay()
-    {
-        if (UiController.Instance.GetWindow(WindowType.RateUsWindow).IsActive)
-        {
-            ClickPath("UI/Canvas/RateUsWindow/RateUsCard/CloseButton");
-        }
-
-        Click(StartWindowBuilder.START_NAME);
-        Step();
-    }
-
     /// <summary>The tutorial names sent with the tutorial event so far.</summary>
     protected List<string> SentTutorials() =>
         Attribution.Events

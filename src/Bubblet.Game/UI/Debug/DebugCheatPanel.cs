@@ -141,8 +141,8 @@ public sealed class DebugCheatPanel : Behaviour
 
     private static void QuestTimer()
     {
-        var quests = Objects.FindObjectOfType<IDebugQuestTimer>();
-        if (quests is not { CanUseQuests: true })
+        var quests = Array.Find(Objects.FindObjectsOfType<IDebugQuestTimer>(), static q => q.CanUseQuests);
+        if (quests == null)
         {
             Debug.LogWarning("### DebugCheatPanel: no quests to hurry");
             return;

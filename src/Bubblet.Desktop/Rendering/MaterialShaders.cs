@@ -41,7 +41,8 @@ internal sealed unsafe class MaterialShaders : IDisposable
         {
             var smoothness = material.HasProperty("_Smoothness") ? material.GetFloat("_Smoothness") : 0.6f;
             Raylib.SetShaderValue(shader, program.Smoothness, smoothness, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(shader, program.Invert, material.GetFloat("Invert"), ShaderUniformDataType.Float);
+            var invert = material.IsKeywordEnabled(Engine.Material.REVERSE_SIDE_KEYWORD) ? 0f : material.GetFloat("Invert");
+            Raylib.SetShaderValue(shader, program.Invert, invert, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(shader, program.Emission, material.GetFloat("_Emission"), ShaderUniformDataType.Float);
         }
 

@@ -132,6 +132,18 @@ internal sealed class SceneRenderer : IDisposable
 
         var texture = m_Textures.Get(material.mainTexture);
         var rl = m_Shaders.Prepare(material, texture, mesh.ColorData.Length == mesh.vertexCount);
-        Raylib.DrawMesh(gpu, rl, Matrix4x4.Transpose(renderer.transform.localToWorldMatrix));
+        // A mirroring transform (a toy turning over) shows its faces the other way round.
+        var model = renderer.transform.localToWorldMatrix;
+        var mirrored = model.GetDeterminant() < 0f;
+        if (mirrored)
+        {
+            Rlgl.SetCullFace(0);
+        }
+
+        Raylib.DrawMesh(gpu, rl, Matrix4x4.Transpose(model));
+        if (mirrored)
+        {
+            Rlgl.SetCullFace(1);
+        }
     }
 }

@@ -12,6 +12,9 @@ public sealed class Material
     public const string BASE_COLOR = "_BaseColor";
     public const string BASE_MAP = "_BaseMap";
 
+    /// <summary>"Invert" on this material means its reverse side, not the concave popped look.</summary>
+    public const string REVERSE_SIDE_KEYWORD = "_INVERT_REVERSE_SIDE";
+
     private readonly Dictionary<string, float> m_Floats;
     private readonly Dictionary<string, Color> m_Colors;
     private readonly Dictionary<string, Vector4> m_Vectors;

@@ -183,16 +183,25 @@ public sealed class DebugCheatPanelTests : AdsSceneTest
     }
 
     [Fact]
-    public void With_quests_running_the_quest_timer_brings_the_next_set_to_thirty_seconds_away()
+    public void With_quests_running_the_development_quest_timer_brings_the_next_set_to_thirty_seconds_away()
     {
         LoadBaseScene(4, 100);
         Step(2);
+        var quests = Bubblet.Quests.QuestController.Instance;
+        if (!Application.isDebugBuild)
+        {
+            // No panel to press, and the timer itself refuses outside development builds.
+            quests.SetRestTime(DebugCheatPanel.CHEAT_TIMER_SECONDS);
+            Assert.True(quests.GetRestOfTime().TotalSeconds > DebugCheatPanel.CHEAT_TIMER_SECONDS);
+            return;
+        }
+
         Click(StartWindowBuilder.SETTINGS_NAME);
         StepSeconds(0.5f);
 
         Click(DebugCheatPanelBuilder.QUEST_TIMER_NAME);
 
-        Assert.InRange(Bubblet.Quests.QuestController.Instance.GetRestOfTime().TotalSeconds, DebugCheatPanel.CHEAT_TIMER_SECONDS - 1, DebugCheatPanel.CHEAT_TIMER_SECONDS);
+        Assert.InRange(quests.GetRestOfTime().TotalSeconds, DebugCheatPanel.CHEAT_TIMER_SECONDS - 1, DebugCheatPanel.CHEAT_TIMER_SECONDS);
     }
 
     private void OpenSettings()

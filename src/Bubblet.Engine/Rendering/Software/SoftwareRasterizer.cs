@@ -37,11 +37,13 @@ internal sealed class SoftwareRasterizer
 
         TransformVertices(mesh, model, viewProjection, shader);
         var indices = mesh.IndexData;
+        // A mirroring transform turns every triangle's winding; the GPU path culls the other side for it.
+        var mirrored = model.GetDeterminant() < 0f;
         for (var i = 0; i + 2 < indices.Length; i += 3)
         {
             var ia = indices[i];
-            var ib = indices[i + 1];
-            var ic = indices[i + 2];
+            var ib = indices[mirrored ? i + 2 : i + 1];
+            var ic = indices[mirrored ? i + 1 : i + 2];
             if ((uint)ia >= (uint)count || (uint)ib >= (uint)count || (uint)ic >= (uint)count)
             {
                 continue;

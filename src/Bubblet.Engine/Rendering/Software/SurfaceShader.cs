@@ -38,7 +38,7 @@ internal readonly struct SurfaceShader
         m_Lit = material.shader == ShaderNames.LIT;
         m_Smoothness = material.HasProperty(SMOOTHNESS) ? material.GetFloat(SMOOTHNESS) : DEFAULT_SMOOTHNESS;
         m_Shininess = float.Lerp(8f, 96f, m_Smoothness);
-        m_Invert = material.GetFloat(INVERT) > 0.5f;
+        m_Invert = material.GetFloat(INVERT) > 0.5f && !material.IsKeywordEnabled(Material.REVERSE_SIDE_KEYWORD);
         m_Emission = Math.Clamp(material.GetFloat(EMISSION), 0f, 1f);
         m_ToLight = SafeNormalize(-lighting.Direction);
         m_LightColor = lighting.Color;

@@ -7,7 +7,7 @@ public static class FormLooks
     /// Marks a material whose "Invert" means "drawn under a mirroring transform, show the other
     /// side" rather than the level's concave popped look.
     /// </summary>
-    public const string REVERSE_SIDE_KEYWORD = "_INVERT_REVERSE_SIDE";
+    public const string REVERSE_SIDE_KEYWORD = Material.REVERSE_SIDE_KEYWORD;
 
     public const string SMOOTHNESS = "_Smoothness";
 

@@ -64,7 +64,7 @@ public static class PressMakeBuilder
 
         var ui = new GameObject("UI");
         var canvas = Canvas.Create("Canvas", 0, ui.transform);
-        ColorBarBuilder.Build(canvas.transform, colors: null, bottomInset: LocalAdNetwork.BannerHeight);
+        var bar = ColorBarBuilder.Build(canvas.transform, colors: null, bottomInset: LocalAdNetwork.BannerHeight);
         var press = BuildPressButton(canvas.transform);
         BuildExitButton(canvas.transform);
 
@@ -80,6 +80,7 @@ public static class PressMakeBuilder
         wiring.pressButton = press.GetComponent<PressButtonController>();
         wiring.pressButtonObject = press.gameObject;
         wiring.saver = saver;
+        wiring.colorBar = bar.gameObject;
     }
 
     private static void BuildCameraRig(Transform root, out CameraController controller)

@@ -15,6 +15,9 @@ public sealed class PressMakeWiring : Behaviour
     public CameraController? cameraController;
     public PressButtonController? pressButton;
     public GameObject? pressButtonObject;
+
+    /// <summary>The colour bar, put away once the blobs are pressed.</summary>
+    public GameObject? colorBar;
     public GenertedTextureSaver? saver;
 
     private Action<Transform, Transform>? m_OnInit;
@@ -89,6 +92,7 @@ public sealed class PressMakeWiring : Behaviour
     private void OnPress()
     {
         pressButtonObject?.SetActive(false);
+        colorBar?.SetActive(false);
         Controller?.Generate();
     }
 }

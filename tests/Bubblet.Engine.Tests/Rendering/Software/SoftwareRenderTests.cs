@@ -62,14 +62,26 @@ public sealed class SoftwareRenderTests : RenderingTest
         Assert.Equal(s_Red, At(picture, 1, 1));
     }
 
-    [Fact]
-    public void A_quad_seen_from_behind_is_culled()
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, true)]
+    [InlineData(true, true, false)]
+    public void A_quad_seen_from_behind_is_culled_and_a_mirrored_one_still_shows_its_front(bool turned, bool mirrored, bool drawn)
     {
         var camera = MakeView(orthographic: false);
-        var back = Quad("back", Color.red, new Vector3(0f, 0f, 5f), size: 1f);
-        back.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        var quad = Quad("quad", Color.red, new Vector3(0f, 0f, 5f), size: 1f);
+        if (turned)
+        {
+            quad.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        }
 
-        Assert.All(Shoot(camera), p => Assert.Equal(s_Blue, p));
+        if (mirrored)
+        {
+            quad.transform.localScale = new Vector3(-1f, 1f, 1f);
+        }
+
+        Assert.Equal(drawn, Shoot(camera).Contains(s_Red));
     }
 
     [Fact]

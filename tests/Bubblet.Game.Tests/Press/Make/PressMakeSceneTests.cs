@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bubblet.Engine;
 using Bubblet.Game.Tests.Harness;
+using Bubblet.Prefs;
 
 namespace Bubblet.Game.Tests.Press.Make;
 
@@ -74,10 +75,43 @@ public sealed class PressMakeSceneTests : GameTest
         Assert.All(controller.mats, m => Assert.Same(texture, m.GetTexture(Material.BASE_MAP)));
         Assert.False(PressAssets.State.CanMoveDragables);
         Assert.False(PressAssets.State.canPop);
+        Assert.False(Objects.FindObjectOfType<ColorBarController>(includeInactive: true)!.gameObject.activeSelf);
 
         StepSeconds(controller.startPopDelay + 0.1f);
         Assert.True(PressAssets.State.canPop);
         Assert.False(PressButton.activeSelf);
+    }
+
+    [Fact]
+    public async Task A_kept_toy_s_picture_comes_back_from_the_stored_file_with_the_same_pixels()
+    {
+        LoadMakeScene();
+        PullBlob(0, s_Left);
+        PullBlob(4, s_Right);
+        var controller = Press;
+        Click(PressMakeBuilder.PRESS_BUTTON_NAME);
+        StepSeconds(controller.delayGeneration + 0.1f);
+        var texture = controller.rendTex!;
+        var pressed = new Color32[texture.width * texture.height];
+        Assert.True(RenderBackend.Current.TryReadPixels(texture, pressed));
+
+        GenertedTextureSaver.inst!.Save();
+        await SLS.Save();
+
+        // A new run: a fresh store on the same file and a fresh save system reading it.
+        var slot = PressAssets.State.saveSlotId;
+        Objects.Destroy(SaveLoadSystem.inst);
+        Step();
+        SaveLoadSystem.ResetStatics();
+        using var reopened = new SqlitePrefsStore(Store.FilePath);
+        PlayerPrefs.Store = reopened;
+        new GameObject("SaveLoadSystem").AddComponent<SaveLoadSystem>();
+        Step();
+
+        var stored = SLS.Data.Game.Textures.Value[slot];
+        Assert.Equal(PressAssets.State.shapeId, stored.shapeId);
+        Assert.True(PressPictures.TryDecode(stored.texture, out var picture));
+        Assert.Equal(pressed, picture!.GetPixels32());
     }
 
     [Fact]

@@ -13,6 +13,9 @@ public static class CurrencyViewBuilder
     public const string TEXT_NAME = "CurrencyText";
     public const string ICON_NAME = "CoinIcon";
     public const string FLY_COINS_NAME = "FlyCoins";
+
+    /// <summary>Above every window card.</summary>
+    public const int FLY_COINS_SORTING_ORDER = WindowCard.POPUP_SORTING_ORDER + 100;
     public const int COIN_COUNT = 8;
     public const float ICON_SIZE = 136f;
     public const float FLYING_COIN_SIZE = 84f;
@@ -58,6 +61,11 @@ public static class CurrencyViewBuilder
 
         // Last, so flying coins are drawn over the pill and the number.
         var flyRoot = UiBuild.At(FLY_COINS_NAME, root, s_IconAnchor, new Vector2(ICON_SIZE), s_IconOffset);
+
+        // Coins paid from a window (quests, gifts) fly over it, not under its backdrop.
+        var flyLayer = flyRoot.gameObject.AddComponent<Canvas>();
+        flyLayer.overrideSorting = true;
+        flyLayer.sortingOrder = FLY_COINS_SORTING_ORDER;
         var flyCoins = flyRoot.gameObject.AddComponent<FlyCoins>();
         for (var i = 0; i < COIN_COUNT; i++)
         {

@@ -103,6 +103,13 @@ public sealed class InternetConnectionChecker
         }
 
         Debug.Log("### InternetConnectionChecker: Connected!");
+
+        // The server's clock is the trusted one: timers that pay out cannot be hurried by the device's.
+        if (request.ServerTimeUtc is { } serverTime)
+        {
+            PlatformServices.TamperProofClock.SetTrustedUtc(serverTime);
+        }
+
         onSucces?.Invoke();
         OnConnectionRestoredEvent.Invoke(true);
         m_RetryAttempt = 0;

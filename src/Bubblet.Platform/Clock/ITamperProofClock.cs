@@ -10,4 +10,7 @@ public interface ITamperProofClock
     DateTime Now { get; }
 
     DateTime UtcNow { get; }
+
+    /// <summary>A trusted source (a server's answer) says it is <paramref name="utc"/> now: time counts on from there.</summary>
+    void SetTrustedUtc(DateTime utc);
 }

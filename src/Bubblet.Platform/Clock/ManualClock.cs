@@ -24,4 +24,6 @@ public sealed class ManualClock : IClock, ITamperProofClock
     }
 
     public void Advance(TimeSpan by) => m_UtcNow += by;
+
+    public void SetTrustedUtc(DateTime utc) => UtcNow = utc;
 }

@@ -92,7 +92,7 @@ public sealed class LocalNetworkService : INetworkService
             // Headers are enough to know the page answered; the body is never needed.
             using var response = await s_Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
             var code = (int)response.StatusCode;
-            request.TryFinish(code, response.IsSuccessStatusCode ? null : $"HTTP/{response.Version} {code} {response.ReasonPhrase}");
+            request.TryFinish(code, response.IsSuccessStatusCode ? null : $"HTTP/{response.Version} {code} {response.ReasonPhrase}", response.Headers.Date?.UtcDateTime);
         }
         catch (OperationCanceledException) when (cancel.IsCancellationRequested)
         {

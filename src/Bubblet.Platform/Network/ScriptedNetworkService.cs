@@ -68,7 +68,8 @@ public sealed class ScriptedNetworkService : INetworkService
     }
 
     /// <summary>Finishes a waiting request: success with status 200 when the error is null.</summary>
-    public static void Finish(WebGetRequest request, string? error = null) => request.TryFinish(error == null ? 200 : 0, error);
+    public static void Finish(WebGetRequest request, string? error = null, DateTime? serverTimeUtc = null) =>
+        request.TryFinish(error == null ? 200 : 0, error, serverTimeUtc);
 
     /// <summary>Finishes every waiting request the same way.</summary>
     public void FinishPending(string? error = null)

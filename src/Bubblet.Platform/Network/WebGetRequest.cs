@@ -27,6 +27,7 @@ public sealed class WebGetRequest : CustomYieldInstruction
     private int m_State;
     private int m_StatusCode;
     private string? m_Error;
+    private DateTime? m_ServerTimeUtc;
 
     /// <param name="cancel">Cancelled by <see cref="Abort"/> to free the connection; owned by whoever runs the fetch.</param>
     internal WebGetRequest(string url, CancellationTokenSource? cancel = null)
@@ -46,6 +47,9 @@ public sealed class WebGetRequest : CustomYieldInstruction
     public int StatusCode => IsDone ? m_StatusCode : 0;
 
     public bool Succeeded => IsDone && m_Error == null;
+
+    /// <summary>The time the answering server gave (its Date header), in UTC; null when it gave none.</summary>
+    public DateTime? ServerTimeUtc => IsDone ? m_ServerTimeUtc : null;
 
     public override bool keepWaiting => !IsDone;
 
@@ -68,7 +72,7 @@ public sealed class WebGetRequest : CustomYieldInstruction
     }
 
     /// <summary>Records the outcome unless the request is already done; true when this call finished it.</summary>
-    internal bool TryFinish(int statusCode, string? error)
+    internal bool TryFinish(int statusCode, string? error, DateTime? serverTimeUtc = null)
     {
         if (Interlocked.CompareExchange(ref m_State, FINISHING, RUNNING) != RUNNING)
         {
@@ -77,6 +81,7 @@ public sealed class WebGetRequest : CustomYieldInstruction
 
         m_StatusCode = statusCode;
         m_Error = error;
+        m_ServerTimeUtc = serverTimeUtc;
         Volatile.Write(ref m_State, DONE);
         return true;
     }

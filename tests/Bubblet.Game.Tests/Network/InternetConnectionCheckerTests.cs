@@ -50,6 +50,23 @@ public sealed class InternetConnectionCheckerTests : GameTest
         Assert.Equal(0, m_Checker.m_RetryAttempt);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_server_that_tells_the_time_sets_the_trusted_clock_and_one_that_does_not_leaves_it(bool tells)
+    {
+        var before = Clock.UtcNow;
+        var told = new DateTime(2031, 5, 4, 10, 0, 0, DateTimeKind.Utc);
+        m_Server.Date = tells ? told : null;
+
+        m_Checker.CheckConnectionSimple(OnSucces, OnFailed);
+        StepUntil(() => m_Calls.Count == 2);
+
+        // Frames stepped after the answer move the clock on a little from what it was set to.
+        var expected = tells ? told : before;
+        Assert.InRange(PlatformServices.TamperProofClock.UtcNow - expected, TimeSpan.Zero, TimeSpan.FromSeconds(5));
+    }
+
     [Fact]
     public void Without_any_network_a_simple_check_raises_false_then_fails_within_the_call()
     {

@@ -46,6 +46,9 @@ public sealed class LoopbackHttpServer : IDisposable
 
     public ServerAnswer Answer { get; set; } = ServerAnswer.Ok;
 
+    /// <summary>The time the server tells in its Date header; none when null.</summary>
+    public DateTime? Date { get; set; }
+
     /// <summary>Requests read so far, whatever they were answered.</summary>
     public int Served => Volatile.Read(ref m_Served);
 
@@ -132,7 +135,8 @@ public sealed class LoopbackHttpServer : IDisposable
                     _ => (200, "OK"),
                 };
                 var body = $"<html>{reason}</html>";
-                var head = $"HTTP/1.1 {code} {reason}\r\nContent-Type: text/html\r\nContent-Length: {Encoding.ASCII.GetByteCount(body)}\r\nConnection: close\r\n\r\n";
+                var date = Date is { } told ? $"Date: {told.ToString("r", System.Globalization.CultureInfo.InvariantCulture)}\r\n" : string.Empty;
+                var head = $"HTTP/1.1 {code} {reason}\r\n{date}Content-Type: text/html\r\nContent-Length: {Encoding.ASCII.GetByteCount(body)}\r\nConnection: close\r\n\r\n";
                 var bytes = Encoding.ASCII.GetBytes(head + body);
                 await stream.WriteAsync(bytes);
             }

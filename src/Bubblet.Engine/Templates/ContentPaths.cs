@@ -13,6 +13,25 @@ public static class ContentPaths
 
     public static void Reset() => s_Root = null;
 
-    /// <summary>The full path of a file or folder under content/, given with "/" separators.</summary>
-    public static string Resolve(string relative) => Path.Combine(Root, relative.Replace('/', Path.DirectorySeparatorChar));
+    /// <summary>Stands for a refused name: inside content/, and never there.</summary>
+    public const string REFUSED_NAME = "__refused__";
+
+    /// <summary>
+    /// The full path of a file or folder under content/, given with "/" separators. A name that
+    /// would lead out of the folder (rooted, or climbing with "..") is refused with an error line
+    /// and gives a path that does not exist, so the caller falls back to its default.
+    /// </summary>
+    public static string Resolve(string relative)
+    {
+        var root = Path.GetFullPath(Root);
+        var full = Path.GetFullPath(Path.Combine(root, relative.Replace('/', Path.DirectorySeparatorChar)));
+        var inside = root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar;
+        if (Path.IsPathRooted(relative) || (full != root && !full.StartsWith(inside, StringComparison.Ordinal)))
+        {
+            Debug.LogError($"ContentPaths: \"{relative}\" leads out of the content folder; refused");
+            return Path.Combine(root, REFUSED_NAME);
+        }
+
+        return full;
+    }
 }

@@ -94,6 +94,7 @@ public sealed class BaseSceneBuilder : ISceneBuilder
     {
         var ui = new GameObject("UI");
         ui.AddComponent<UiController>();
+        ui.AddComponent<WindowKeys>();
         var canvas = Canvas.Create("Canvas", 0, ui.transform);
         LevelWindowBuilder.Build(canvas.transform);
         StartWindowBuilder.Build(canvas.transform);

@@ -145,19 +145,7 @@ public sealed partial class Bot
         return (m_PrizeTries >= RESULT_TRIES || window.m_RewardedButton?.Button == null) && Press(window.m_NextButton);
     }
 
-    /// <summary>Presses a button only when a player could: shown, visible and interactable.</summary>
-    private static bool Press(Button? button)
-    {
-        if (button == null || !button.gameObject.activeInHierarchy
-            || ScriptPaths.WhyHidden(button.gameObject) != null
-            || ScriptPaths.WhyNotClickable(button.gameObject) != null)
-        {
-            return false;
-        }
-
-        button.onClick.Invoke();
-        return true;
-    }
+    private static bool Press(Button? button) => ButtonPress.TryPress(button);
 
     private static bool IsAdOnScreen =>
         PlatformServices.HasAdNetwork && PlatformServices.AdNetwork is LocalAdNetwork { IsShowingAd: true };

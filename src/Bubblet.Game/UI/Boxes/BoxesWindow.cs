@@ -61,6 +61,8 @@ public sealed class BoxesWindow : WindowBase
 
     public override WindowType WindowType => WindowType.BoxesWindow;
 
+    public override Button? ReturnButton => m_NextButton;
+
     /// <summary>The best prize of this window, or null when the last box holds coins too.</summary>
     public SkinData? BestPrize => m_SkinData;
 

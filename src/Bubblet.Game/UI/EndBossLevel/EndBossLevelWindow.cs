@@ -59,6 +59,8 @@ public sealed class EndBossLevelWindow : WindowBase
 
     public override WindowType WindowType => WindowType.EndBossLevelWindow;
 
+    public override Button? ReturnButton => m_NextButton;
+
     public int BaseCurrency => m_BaseCurrency;
 
     public int FinalCurrency => m_FinalCurrency;

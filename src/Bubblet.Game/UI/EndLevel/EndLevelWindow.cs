@@ -78,6 +78,8 @@ public sealed class EndLevelWindow : WindowBase
 
     public override WindowType WindowType => WindowType.EndLevelWindow;
 
+    public override Button? ReturnButton => m_IsShapeAdded ? m_PressBttn : m_NextButton;
+
     /// <summary>The offered skin, or null when the prize is coins (or the press mode is offered).</summary>
     public SkinData? OfferedSkin => m_SkinData;
 

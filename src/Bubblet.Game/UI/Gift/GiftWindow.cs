@@ -40,6 +40,10 @@ public sealed class GiftWindow : WindowBase
 
     public override WindowType WindowType => WindowType.GiftWindow;
 
+    public override Button? EscapeButton => m_CloseButton?.GetComponent<Button>();
+
+    public override Button? ReturnButton => m_CloseButton?.GetComponent<Button>();
+
     public override void Show()
     {
         TakeServices();

@@ -24,6 +24,10 @@ public sealed class InformationWindow : WindowBase
 
     public override WindowType WindowType => WindowType.InfoWindow;
 
+    public override Button? EscapeButton => m_CloseButton;
+
+    public override Button? ReturnButton => m_CloseButton;
+
     public override void Show()
     {
         StopAllCoroutines();

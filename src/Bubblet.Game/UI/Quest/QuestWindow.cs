@@ -51,6 +51,10 @@ public sealed class QuestWindow : WindowBase
 
     public override WindowType WindowType => WindowType.QuestWindow;
 
+    public override Button? EscapeButton => m_CloseButton;
+
+    public override Button? ReturnButton => m_GetBttn is { gameObject.activeInHierarchy: true } ? m_GetBttn : m_CloseButton;
+
     /// <summary>Raised whenever the overall bar is redrawn.</summary>
     public GameEvent QuestUpdatedEvent { get; } = new();
 

@@ -32,6 +32,10 @@ public sealed class RateUsWindow : WindowBase
 
     public override WindowType WindowType => WindowType.RateUsWindow;
 
+    public override Button? EscapeButton => m_CloseButton;
+
+    public override Button? ReturnButton => m_RateBttn;
+
     /// <summary>True at progress exactly 2 for a player who was never asked.</summary>
     public bool CanShow => ProgressManager.Instance.Progress == SHOW_AT_PROGRESS && !PlatformPrefs.GetBool(PREFS_KEY_SHOWED, false);
 

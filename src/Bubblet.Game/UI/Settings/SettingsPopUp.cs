@@ -40,6 +40,10 @@ public sealed class SettingsPopUp : WindowBase
 
     public override WindowType WindowType => WindowType.Settings;
 
+    public override Button? EscapeButton => m_CloseButton;
+
+    public override Button? ReturnButton => m_CloseButton;
+
     public override void Show()
     {
         var settings = Settings;

@@ -79,6 +79,10 @@ public sealed class ShopWindow : WindowBase
 
     public override WindowType WindowType => WindowType.ShopWindow;
 
+    public override Button? EscapeButton => m_CloseButton;
+
+    public override Button? ReturnButton => m_CloseButton;
+
     public SkinType ActiveTab => m_ActiveTab;
 
     public ShopItemsHolder? ButtonItemsHolder => m_ButtonItemsHolder;

@@ -60,6 +60,8 @@ public sealed class StartWindow : WindowBase
 
     public override WindowType WindowType => WindowType.StartWindow;
 
+    public override Button? ReturnButton => m_StartBttn;
+
     /// <summary>True while a tutorial overlay is shown and the start button waits for it.</summary>
     public bool IsTutorial => m_IsTutorial;
 

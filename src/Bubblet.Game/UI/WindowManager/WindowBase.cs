@@ -24,6 +24,17 @@ public abstract class WindowBase : Behaviour, IWindow
 
     public abstract WindowType WindowType { get; }
 
+    /// <summary>What Escape presses while this window is on top; none when Escape does nothing here.</summary>
+    public virtual Button? EscapeButton => null;
+
+    /// <summary>What Enter presses while this window is on top: its default button.</summary>
+    public virtual Button? ReturnButton => null;
+
+    /// <summary>Grows with every show in the scene, so the window shown last is on top.</summary>
+    public int ShownOrder { get; private set; }
+
+    private static int s_NextShownOrder;
+
     protected override void Awake()
     {
         IsActive = false;
@@ -46,6 +57,7 @@ public abstract class WindowBase : Behaviour, IWindow
         group.blocksRaycasts = true;
         SetAnimators(true);
         IsActive = true;
+        ShownOrder = ++s_NextShownOrder;
     }
 
     public virtual void Hide()

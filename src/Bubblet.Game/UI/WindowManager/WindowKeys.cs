@@ -1,0 +1,45 @@
+using Bubblet.Engine;
+
+namespace Bubblet.UI;
+
+/// <summary>
+/// The keyboard over the windows: Escape presses the close control of the window on top, Enter
+/// its default button (Play in the lobby when nothing covers it).
+/// </summary>
+public sealed class WindowKeys : Behaviour
+{
+    protected override void Update()
+    {
+        var escape = Input.GetKeyDown(KeyCode.Escape);
+        var enter = Input.GetKeyDown(KeyCode.Return);
+        if ((!escape && !enter) || !UiController.HasInstance)
+        {
+            return;
+        }
+
+        var top = TopWindow(UiController.Instance);
+        if (top == null)
+        {
+            return;
+        }
+
+        ButtonPress.TryPress(escape ? top.EscapeButton : top.ReturnButton);
+    }
+
+    // The shown window that came last, leaving out the parts of the screen that are not windows to answer.
+    private static WindowBase? TopWindow(UiController ui)
+    {
+        WindowBase? top = null;
+        foreach (var window in ui.Windows.Values)
+        {
+            if (window.IsActive
+                && window.WindowType is not (WindowType.LevelWindow or WindowType.CurrencyView)
+                && (top == null || window.ShownOrder > top.ShownOrder))
+            {
+                top = window;
+            }
+        }
+
+        return top;
+    }
+}

@@ -17,6 +17,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
     public int characterLimit = 3;
 
     private bool m_IsFocused;
+    private int m_KeyReleaseFrame = -1;
     private float m_FocusTime;
 
     /// <summary>Raised with the new text after each typed or removed character.</summary>
@@ -26,6 +27,9 @@ public sealed class InputField : Selectable, IPointerClickHandler
     public GameEvent<string> onEndEdit { get; } = new();
 
     public bool isFocused => m_IsFocused;
+
+    /// <summary>The field has the keyboard, or gave it up with a key this frame: other key handlers stand aside.</summary>
+    public bool HoldsKeyboard => m_IsFocused || m_KeyReleaseFrame == Time.frameCount;
 
     public string text
     {
@@ -91,6 +95,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
             || Input.GetKeyDown(KeyCode.Escape)
             || (Input.GetMouseButtonDown(0) && !isPointerInside))
         {
+            m_KeyReleaseFrame = Time.frameCount;
             DeactivateInputField();
             return;
         }

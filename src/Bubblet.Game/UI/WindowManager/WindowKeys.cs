@@ -12,7 +12,7 @@ public sealed class WindowKeys : Behaviour
     {
         var escape = Input.GetKeyDown(KeyCode.Escape);
         var enter = Input.GetKeyDown(KeyCode.Return);
-        if ((!escape && !enter) || !UiController.HasInstance)
+        if ((!escape && !enter) || !UiController.HasInstance || IsTyping())
         {
             return;
         }
@@ -24,6 +24,19 @@ public sealed class WindowKeys : Behaviour
         }
 
         ButtonPress.TryPress(escape ? top.EscapeButton : top.ReturnButton);
+    }
+
+    private static bool IsTyping()
+    {
+        foreach (var field in Objects.FindObjectsOfType<InputField>())
+        {
+            if (field.HoldsKeyboard)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     // The shown window that came last, leaving out the parts of the screen that are not windows to answer.

@@ -68,7 +68,11 @@ public sealed partial class FTUEController
     {
         if (_firstShape == null)
         {
-            Debug.LogWarning("### FTUEController: no form button to point at; the next button is offered at once");
+            if (shapesParent != null)
+            {
+                Debug.LogWarning("### FTUEController: no form button to point at; the next button is offered at once");
+            }
+
             OnShapeChoose();
             return;
         }
@@ -93,7 +97,14 @@ public sealed partial class FTUEController
         }
 
         SetInteractable(nextButton, true);
-        nextButton?.onClick.AddListener(m_OnNext!);
+        if (nextButton == null)
+        {
+            // A scene without a form step shows the colours from the start.
+            OnNext();
+            return;
+        }
+
+        nextButton.onClick.AddListener(m_OnNext!);
         SetFingerPos(nextButton);
     }
 

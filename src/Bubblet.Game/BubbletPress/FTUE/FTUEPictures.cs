@@ -12,8 +12,8 @@ public static class FTUEPictures
     public const float MARGIN = 28f;
 
     private const int DOTS_PER_LOOP = 24;
-    private const float DOT_RADIUS = 11f;
-    private const float RIM = 3.5f;
+    private const float DOT_RADIUS = 10f;
+    private const float RIM = 2.5f;
     private const float EDGE = 1.2f;
 
     private static readonly Vector4 s_Fill = new(1f, 1f, 1f, 1f);
@@ -56,14 +56,29 @@ public static class FTUEPictures
         return Sprite.Create(texture, new Rect(0f, 0f, width, height), new Vector2(0.5f, 0.5f));
     }
 
-    // Distance to the nearest dot of one loop; a dot of each loop sits on the crossing point.
+    // Distance to the nearest dot of one loop. Both loops share the dot on the crossing point and
+    // leave out its neighbours, which would run into the other loop's.
     private static float DotDistance(Vector2 p, Vector2 loopCenter, float radius)
     {
         var v = p - loopCenter;
+        var toCrossing = Vector2.Normalize(-loopCenter);
         var step = 2f * MathF.PI / DOTS_PER_LOOP;
-        var angle = MathF.Round(MathF.Atan2(v.Y, v.X) / step) * step;
-        var dot = loopCenter + (new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius);
-        return Vector2.Distance(p, dot) - DOT_RADIUS;
+        var angle = MathF.Atan2((toCrossing.X * v.Y) - (toCrossing.Y * v.X), Vector2.Dot(toCrossing, v));
+        var nearest = (int)MathF.Round(angle / step);
+        var best = float.MaxValue;
+        for (var k = nearest - 1; k <= nearest + 1; k++)
+        {
+            if (Math.Abs(k) == 1)
+            {
+                continue;
+            }
+
+            var a = k * step;
+            var direction = new Vector2((toCrossing.X * MathF.Cos(a)) - (toCrossing.Y * MathF.Sin(a)), (toCrossing.X * MathF.Sin(a)) + (toCrossing.Y * MathF.Cos(a)));
+            best = MathF.Min(best, Vector2.Distance(p, loopCenter + (direction * radius)));
+        }
+
+        return best - DOT_RADIUS;
     }
 
     private static Color32 Shade(float distance)

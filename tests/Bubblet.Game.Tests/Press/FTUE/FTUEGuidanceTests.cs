@@ -83,6 +83,17 @@ public sealed class FTUEGuidanceTests : FTUETest
     }
 
     [Fact]
+    public void A_make_scene_without_a_form_step_is_guided_from_the_colours()
+    {
+        Open(withFormStep: false);
+
+        StepSeconds(0.15f);
+        AssertFingerOn(Colors[0]);
+        Assert.Equal(2, State.minColorsToPress);
+        Assert.DoesNotContain(Log.Lines, line => line.Type == LogType.Warning && line.Message.Contains("FTUEController", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_colour_pull_runs_from_the_colour_to_the_middle_of_the_screen_and_starts_over()
     {
         Open();

@@ -40,7 +40,7 @@ public abstract class FTUETest : PressDataTest
     protected int NextClicks { get; private set; }
 
     /// <summary>Builds the stage and starts it; progress 1 makes the form tutorial due.</summary>
-    protected void Open(int progress = 1, int ftueLevels = 1)
+    protected void Open(int progress = 1, int ftueLevels = 1, bool withFormStep = true)
     {
         ProgressManager.Instance.UpdateProgress(progress);
         World.Build(() =>
@@ -63,7 +63,9 @@ public abstract class FTUETest : PressDataTest
 
             Spawner = new GameObject("Spawner").AddComponent<ColorSpawner>();
             Voronoi = new GameObject("Form").AddComponent<VoronoiController>();
-            Ftue = FTUEBuilder.BuildMake(canvas.transform, Next, PressButton, shapes, Colors, Spawner);
+            Ftue = withFormStep
+                ? FTUEBuilder.BuildMake(canvas.transform, Next, PressButton, shapes, Colors, Spawner)
+                : FTUEBuilder.BuildMake(canvas.transform, nextButton: null, PressButton, shapesParent: null, Colors, Spawner);
             Ftue.voronoiC = Voronoi;
             Ftue.ftueLevels = ftueLevels;
         });

@@ -62,9 +62,6 @@ public sealed partial class FTUEController : Behaviour
     /// <summary>Blobs in the form as last told by the press controller.</summary>
     public int ColorIndex => _colorIndex;
 
-    /// <summary>The form button the tutorial asks for, once the guided run is set up.</summary>
-    public Button? FirstShape => _firstShape;
-
     protected override void Awake()
     {
         m_OnPressEnd = OnPressEnd;

@@ -30,6 +30,9 @@ public sealed class BubbletLevelController : Behaviour
     private bool m_Leaving;
     private WaitForSeconds? m_DiscardWait;
 
+    // Looked up again while missing: the pacing may come later than this scene's start.
+    private LevelAdsController? Pacing => adsController ??= PressPacing.Controller;
+
     /// <summary>The player chose a way out; every later choice is ignored.</summary>
     public bool IsLeaving => m_Leaving;
 
@@ -89,7 +92,7 @@ public sealed class BubbletLevelController : Behaviour
         GenertedTextureSaver.inst?.Save();
         if (PressPacing.IsCollectionActive)
         {
-            adsController?.ShowInterPressForced(AdsInterType.fromPressNewForm);
+            Pacing?.ShowInterPressForced(AdsInterType.fromPressNewForm);
         }
 
         LoadMenu(true);
@@ -123,7 +126,7 @@ public sealed class BubbletLevelController : Behaviour
             return;
         }
 
-        adsController?.ShowInterPressForced(AdsInterType.fromPressNewForm);
+        Pacing?.ShowInterPressForced(AdsInterType.fromPressNewForm);
         LoadMenu(false);
     }
 
@@ -147,7 +150,7 @@ public sealed class BubbletLevelController : Behaviour
 
         if (PressPacing.IsCollectionActive)
         {
-            adsController?.ShowInterPressIfNeed(state.isBubbletExists ? AdsInterType.fromPressLeaveMenu : AdsInterType.fromPressNewForm);
+            Pacing?.ShowInterPressIfNeed(state.isBubbletExists ? AdsInterType.fromPressLeaveMenu : AdsInterType.fromPressNewForm);
         }
 
         LoadMenu(false);
@@ -183,7 +186,7 @@ public sealed class BubbletLevelController : Behaviour
         }
 
         AdjustManager.Instance.SendRewardedPressAddSlot(AdvertisingStatus.finished, id);
-        adsController?.ResetTimer();
+        Pacing?.ResetTimer();
         GenertedTextureSaver.inst?.Save();
         LoadMenu(true);
     }

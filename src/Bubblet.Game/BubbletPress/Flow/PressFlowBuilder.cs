@@ -9,7 +9,7 @@ using Bubblet.UI;
 /// </summary>
 public static class PressFlowBuilder
 {
-    public const string FORMS_NAME = "Forms";
+    public const string FORMS_NAME = "FormList";
     public const string FORMS_VIEW_NAME = "FormsView";
     public const string FORMS_ROW_NAME = "FormsRow";
     public const string FORM_BUTTON_PREFIX = "Form";

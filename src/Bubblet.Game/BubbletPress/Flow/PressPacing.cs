@@ -1,4 +1,5 @@
 using Bubblet;
+using Bubblet.Engine;
 using Vantorix.Advertising;
 
 /// <summary>
@@ -7,7 +8,8 @@ using Vantorix.Advertising;
 /// </summary>
 public static class PressPacing
 {
-    public static LevelAdsController? Controller => LevelAdsController.HasInstance ? LevelAdsController.Instance : null;
+    public static LevelAdsController? Controller =>
+        LevelAdsController.HasInstance || Objects.FindObjectOfType<LevelAdsController>() != null ? LevelAdsController.Instance : null;
 
     public static bool IsCollectionActive => PressFacade.HasInstance && PressFacade.Instance.IsPressCollectionActive;
 

@@ -10,6 +10,7 @@ using Bubblet.UI;
 public static class PressFlowBuilder
 {
     public const string FORMS_NAME = "FormList";
+    public const string FORMS_STRIP_NAME = "FormsStrip";
     public const string FORMS_VIEW_NAME = "FormsView";
     public const string FORMS_ROW_NAME = "FormsRow";
     public const string FORM_BUTTON_PREFIX = "Form";
@@ -33,8 +34,11 @@ public static class PressFlowBuilder
     public const float FORMS_HEIGHT = 250f;
     public const float FORMS_SPACING = 36f;
 
-    /// <summary>Where the next, press and keep buttons sit: one place for the main action.</summary>
+    /// <summary>Where the next and press buttons sit: one place for the main action.</summary>
     public static readonly Vector2 ACTION_OFFSET = new(0f, 520f);
+
+    /// <summary>The keep buttons sit lower, where the colour bar was, clear of the toy's lower edge.</summary>
+    public static readonly Vector2 KEEP_OFFSET = new(0f, 440f);
 
     private const float SIDE_INSET = 20f;
     private const float FRAME_RIM = 10f;
@@ -46,19 +50,20 @@ public static class PressFlowBuilder
     /// <summary>The form phase: builds it under the canvas and fills the phase controller's panels.</summary>
     public static LevelUIController BuildPhases(Transform canvas, GameObject colors, GameObject press, BubbletPrefabRepo repo, float bannerHeight)
     {
-        // The bottom panel carries the form row above the banner.
-        var forms = UiBuild.Rect(FORMS_NAME, canvas, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, FORMS_HEIGHT), Vector2.Zero);
-        var adaptive = forms.gameObject.AddComponent<BannerAdaptivePanel>();
+        // The whole phase in one panel: a title at the top, the form row above the banner.
+        var forms = UiBuild.Fill(FORMS_NAME, canvas);
+        var title = UiBuild.At("Title", forms, new Vector2(0.5f, 1f), new Vector2(760f, 110f), new Vector2(0f, -240f));
+        UiKit.Caption(title, CHOOSE_TERM, 76);
+
+        var strip = UiBuild.Rect(FORMS_STRIP_NAME, forms, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, FORMS_HEIGHT), Vector2.Zero);
+        var adaptive = strip.gameObject.AddComponent<BannerAdaptivePanel>();
         adaptive.m_UpPixels = bannerHeight;
-        var back = UiBuild.Fill("Back", forms);
+        var back = UiBuild.Fill("Back", strip);
         back.offsetMin = new Vector2(SIDE_INSET, 0f);
         back.offsetMax = new Vector2(-SIDE_INSET, 0f);
         UiBuild.Panel(back, UiPalette.PILL.WithAlpha(0.88f), FORMS_HEIGHT * 0.36f).shadow = new GraphicEffect(true, UiPalette.SHADOW, new Vector2(0f, -10f));
 
-        var title = UiBuild.At("Title", forms, new Vector2(0.5f, 1f), new Vector2(900f, 90f), new Vector2(0f, 70f));
-        UiKit.Caption(title, CHOOSE_TERM, 64);
-
-        var view = UiBuild.Fill(FORMS_VIEW_NAME, forms);
+        var view = UiBuild.Fill(FORMS_VIEW_NAME, strip);
         view.offsetMin = new Vector2(SIDE_INSET, 0f);
         view.offsetMax = new Vector2(-SIDE_INSET, 0f);
         view.gameObject.AddComponent<RectMask2D>();
@@ -129,11 +134,11 @@ public static class PressFlowBuilder
         controller.completed = completed.gameObject;
         controller.vfxs.AddRange(Celebration(result));
 
-        var keep = ResultWindowParts.RewardedButton(KEEP_BUTTON_NAME, result, new Vector2(0.5f, 0f), new Vector2(620f, 170f), ACTION_OFFSET, KEEP_TERM, 72);
+        var keep = ResultWindowParts.RewardedButton(KEEP_BUTTON_NAME, result, new Vector2(0.5f, 0f), new Vector2(620f, 170f), KEEP_OFFSET, KEEP_TERM, 72);
         keep.Button!.onClick.AddListener(controller.OnKeep);
-        var keepFree = UiKit.PillButton(KEEP_FREE_BUTTON_NAME, result, new Vector2(0.5f, 0f), new Vector2(560f, 170f), ACTION_OFFSET, KEEP_TERM, ButtonStyle.Primary, fontSize: 72);
+        var keepFree = UiKit.PillButton(KEEP_FREE_BUTTON_NAME, result, new Vector2(0.5f, 0f), new Vector2(560f, 170f), KEEP_OFFSET, KEEP_TERM, ButtonStyle.Primary, fontSize: 72);
         keepFree.onClick.AddListener(controller.OnKeepFree);
-        var discard = UiKit.PillButton(DISCARD_BUTTON_NAME, result, new Vector2(0.5f, 0f), new Vector2(420f, 130f), ACTION_OFFSET - new Vector2(0f, 190f), DISCARD_TERM, ButtonStyle.Secondary, fontSize: 56);
+        var discard = UiKit.PillButton(DISCARD_BUTTON_NAME, result, new Vector2(0.5f, 0f), new Vector2(400f, 120f), KEEP_OFFSET - new Vector2(0f, 170f), DISCARD_TERM, ButtonStyle.Secondary, fontSize: 56);
         discard.onClick.AddListener(controller.OnDiscard);
         foreach (var button in new Component[] { keep, keepFree, discard })
         {
@@ -159,12 +164,14 @@ public static class PressFlowBuilder
         // The whole square takes the touch; the pictures never do.
         UiBuild.Panel(rt, Color.clear, FORM_BUTTON_SIZE * 0.24f);
 
-        var rays = UiBuild.At(RAYS_NAME, rt, UiBuild.CENTER, new Vector2(FORM_BUTTON_SIZE * 1.25f));
-        for (var i = 0; i < 4; i++)
+        // A golden shine around the premium form: a glow and eight soft rays.
+        var rays = UiBuild.At(RAYS_NAME, rt, UiBuild.CENTER, new Vector2(FORM_BUTTON_SIZE * 1.3f));
+        UiKit.Decor(UiBuild.Fill("Glow", rays, FORM_BUTTON_SIZE * 0.08f), new Color(1f, 0.84f, 0.3f, 0.35f), FORM_BUTTON_SIZE * 0.57f);
+        for (var i = 0; i < 8; i++)
         {
-            var ray = UiBuild.At("Ray" + i, rays, UiBuild.CENTER, new Vector2(FORM_BUTTON_SIZE * 1.22f, FORM_BUTTON_SIZE * 0.16f));
-            ray.localRotation = Rotations.Euler(0f, 0f, 45f * i);
-            UiKit.Decor(ray, new Color(1f, 0.86f, 0.35f, 0.55f), FORM_BUTTON_SIZE * 0.08f);
+            var ray = UiBuild.At("Ray" + i, rays, UiBuild.CENTER, new Vector2(FORM_BUTTON_SIZE * 1.3f, FORM_BUTTON_SIZE * 0.09f));
+            ray.localRotation = Rotations.Euler(0f, 0f, 22.5f * i);
+            UiKit.Decor(ray, new Color(1f, 0.8f, 0.25f, 0.5f), FORM_BUTTON_SIZE * 0.045f);
         }
 
         rays.gameObject.SetActive(false);

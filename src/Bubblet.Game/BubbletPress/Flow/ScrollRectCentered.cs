@@ -3,11 +3,26 @@ using Bubblet.Engine;
 
 /// <summary>
 /// Spaces a horizontal row of equal buttons evenly across its parent: as many as fit are shown
-/// with equal gaps, and a longer row scrolls.
+/// with equal gaps, and a longer row scrolls. Done once, at the end of the row's first frame.
 /// </summary>
 public sealed class ScrollRectCentered : Behaviour
 {
-    protected override void Start()
+    private bool m_Done;
+
+    // Counted once every button of the row has started, so the ones that hide themselves are left out.
+    protected override void LateUpdate()
+    {
+        if (m_Done)
+        {
+            return;
+        }
+
+        m_Done = true;
+        enabled = false;
+        Center();
+    }
+
+    public void Center()
     {
         var row = GetComponent<HorizontalLayoutGroup>();
         var rect = transform as RectTransform;

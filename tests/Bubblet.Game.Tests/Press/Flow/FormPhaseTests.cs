@@ -31,6 +31,13 @@ public sealed class FormPhaseTests : PressMakeTest
         Assert.False(FormButton(1).rays!.activeSelf);
         Assert.Same(PressAssets.Repo.GetBubblet(2).icon, FormButton(2).icon!.sprite);
 
+        // The three shown buttons stand evenly spaced across the strip.
+        var centres = Enumerable.Range(0, 3).Select(i => RectTransformUtility.GetScreenCenter((RectTransform)FormButton(i).transform).X).ToArray();
+        var view = RectTransformUtility.GetScreenCenter((RectTransform)Find(PressFlowBuilder.FORMS_VIEW_NAME).transform).X;
+        Assert.Equal(centres[1] - centres[0], centres[2] - centres[1], 1f);
+        Assert.Equal(view, (centres[0] + centres[2]) * 0.5f, 1f);
+        Assert.True(centres[1] - centres[0] > PressFlowBuilder.FORM_BUTTON_SIZE * 0.5f * 1.1f, "the buttons are packed together");
+
         // The colours wait for the next step; the ad mark waits for the premium form.
         Assert.False(Phases.InColorPhase);
         Assert.False(AdBadge.activeSelf);

@@ -5,13 +5,15 @@ using Bubblet.Platform;
 using Bubblet.UI;
 
 /// <summary>
-/// Builds the make scene: the table with the newest form on it, the colour bar, the press with
-/// its pattern camera, the toy's popping and the camera rig that moves in once it is pressed.
+/// Builds the make scene: the table with the newest form on it, the form list, the colour bar,
+/// the press with its pattern camera, the toy's popping, the camera rig that moves in once it
+/// is pressed, and the result screen.
 /// </summary>
 public static class PressMakeBuilder
 {
     public const string PRESS_BUTTON_NAME = "PressButton";
     public const string EXIT_BUTTON_NAME = "ExitButton";
+    public const string PRESS_PANEL_NAME = "PressPanel";
     public const string PRESS_TERM = "PressGo";
 
     public static readonly Color BACKGROUND = Color.FromHtml("#FFE3EE");
@@ -65,8 +67,11 @@ public static class PressMakeBuilder
         var ui = new GameObject("UI");
         var canvas = Canvas.Create("Canvas", 0, ui.transform);
         var bar = ColorBarBuilder.Build(canvas.transform, colors: null, bottomInset: LocalAdNetwork.BannerHeight);
-        var press = BuildPressButton(canvas.transform);
+        var pressPanel = UiBuild.Fill(PRESS_PANEL_NAME, canvas.transform);
+        var press = BuildPressButton(pressPanel);
         BuildExitButton(canvas.transform);
+        PressFlowBuilder.BuildPhases(canvas.transform, bar.gameObject, pressPanel.gameObject, PressAssets.Repo, LocalAdNetwork.BannerHeight);
+        PressFlowBuilder.BuildResult(services, canvas.transform);
 
         var meshManager = forms.AddComponent<MeshManager>();
         meshManager.parent = forms.transform;

@@ -1,44 +1,12 @@
 using System.Numerics;
 using Bubblet.Engine;
-using Bubblet.Game.Tests.Harness;
 using Bubblet.Prefs;
 
 namespace Bubblet.Game.Tests.Press.Make;
 
 /// <summary>The make scene as a player meets it: blobs pulled from the bar into the form, the press, the toy.</summary>
-public sealed class PressMakeSceneTests : GameTest
+public sealed class PressMakeSceneTests : PressMakeTest
 {
-    private static readonly Vector3 s_Left = new(-1.1f, 0f, -0.5f);
-    private static readonly Vector3 s_Right = new(1.1f, 0f, 0.9f);
-
-    private void LoadMakeScene()
-    {
-        Load(nameof(SceneType.PressMake));
-        Step(3);
-    }
-
-    /// <summary>Pulls a blob up out of colour button <paramref name="index"/> and drops it over a table point.</summary>
-    private void PullBlob(int index, Vector3 target)
-    {
-        var bar = Objects.FindObjectOfType<ColorBarController>()!;
-        var start = RectTransformUtility.GetScreenCenter((RectTransform)bar.colors[index].transform);
-        var end = Engine.Camera.main!.WorldToScreenPoint(target);
-        const int STEPS = 30;
-        for (var i = 0; i <= STEPS; i++)
-        {
-            World.Input.FeedPointer(Vector2.Lerp(start, new Vector2(end.X, end.Y), i / (float)STEPS), true);
-            Step();
-        }
-
-        World.Input.FeedPointer(new Vector2(end.X, end.Y), false);
-        Step();
-        StepSeconds(1.5f);
-    }
-
-    private static VoronoiController Press => Objects.FindObjectOfType<VoronoiController>()!;
-
-    private static GameObject PressButton => Find(PressMakeBuilder.PRESS_BUTTON_NAME);
-
     [Fact]
     public void The_newest_form_waits_on_the_table_and_the_press_is_offered_once_a_blob_lies_in_it()
     {

@@ -70,7 +70,7 @@ public static class PressMakeBuilder
         var pressPanel = UiBuild.Fill(PRESS_PANEL_NAME, canvas.transform);
         var press = BuildPressButton(pressPanel);
         BuildExitButton(canvas.transform);
-        PressFlowBuilder.BuildPhases(canvas.transform, bar.gameObject, pressPanel.gameObject, PressAssets.Repo, LocalAdNetwork.BannerHeight);
+        var phases = PressFlowBuilder.BuildPhases(canvas.transform, bar.gameObject, pressPanel.gameObject, PressAssets.Repo, LocalAdNetwork.BannerHeight);
         PressFlowBuilder.BuildResult(services, canvas.transform);
 
         var meshManager = forms.AddComponent<MeshManager>();
@@ -86,6 +86,11 @@ public static class PressMakeBuilder
         wiring.pressButtonObject = press.gameObject;
         wiring.saver = saver;
         wiring.colorBar = bar.gameObject;
+
+        // The press tutorial: the finger over everything, following each new form's press controller.
+        var formRow = phases.formButtons.Count > 0 ? phases.formButtons[0].transform.parent : null;
+        FTUEBuilder.BuildMake(canvas.transform, nextButton: phases.nextButton?.GetComponent<Button>(), pressButton: press.GetComponent<Button>(),
+            shapesParent: formRow, colors: bar.GetComponentsInChildren<ColorButtonUI>(includeInactive: true).Take(3), spawner: spawner, meshManager: meshManager);
     }
 
     private static void BuildCameraRig(Transform root, out CameraController controller)

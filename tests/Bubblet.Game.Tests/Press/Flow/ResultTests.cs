@@ -134,7 +134,9 @@ public sealed class ResultTests : PressMakeTest
 
         Assert.True(StepUntil(() => ActiveScene == nameof(SceneType.PressMenuScene)));
         Assert.False(IsSaved(slot));
-        Assert.False(SLS.Data.Game.Textures.Value.ContainsKey(slot));
+
+        // The first run's tutorial opens slot 0 as an empty record; discarding never gives it a picture.
+        Assert.Null(SLS.Data.Game.Textures.Value.GetValueOrDefault(slot)?.texture);
         Assert.False(PressState.backHome);
     }
 

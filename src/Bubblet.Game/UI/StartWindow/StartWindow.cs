@@ -67,6 +67,7 @@ public sealed class StartWindow : WindowBase
     {
         TakeServices();
         var progress = m_ProgressManager!.Progress;
+        PressFacade.Instance.OnBaseSceneLoaded();
         m_IsTutorial = false;
         m_LevelText?.SetParameter(LEVEL_NUMBER_PARAMETER, progress + 1);
         base.Show();
@@ -178,8 +179,24 @@ public sealed class StartWindow : WindowBase
     // The quest controller arrives with the quest window; until then quests are never available.
     private void CheckQuests() => m_IsTutorial |= QuestLobbyCheck.Run(m_QuestBttnObject, m_QuestTutorial);
 
-    // The press mode's state arrives with the press mode; until then the mode is never available.
-    private void CheckPress() => m_PressBttnObject?.SetActive(false);
+    /// <summary>The press button exists once the first level is done; its tutorial card shows on the first visit.</summary>
+    private void CheckPress()
+    {
+        var press = PressFacade.Instance;
+        if (!press.IsMechanicAvaible)
+        {
+            m_PressBttnObject?.SetActive(false);
+            return;
+        }
+
+        m_PressBttnObject?.SetActive(true);
+        if (press.NeedCollectionTutorial)
+        {
+            HideCoinCounter();
+            m_PressTutorial?.SetActive(true);
+            m_IsTutorial = true;
+        }
+    }
 
     /// <summary>A tutorial overlay has the screen to itself: the coin counter steps aside until it is done.</summary>
     private static void HideCoinCounter()

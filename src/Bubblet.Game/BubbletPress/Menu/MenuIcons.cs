@@ -2,13 +2,14 @@ using System.Numerics;
 using Bubblet.Engine;
 using Bubblet.UI;
 
-/// <summary>The collection's own signs: plus, padlock, export arrow and back arrow.</summary>
+/// <summary>The collection's own signs: plus, padlock, export arrow, back arrow and bin.</summary>
 public enum MenuIcon
 {
     Plus = 0,
     Lock = 1,
     Export = 2,
     Back = 3,
+    Trash = 4,
 }
 
 /// <summary>
@@ -55,6 +56,7 @@ public sealed class MenuIcons : IWorldSystem
             Sdf.Union(
                 Sdf.Segment(p, new Vector2(0.25f, 0.5f), new Vector2(0.48f, 0.75f), 0.07f),
                 Sdf.Segment(p, new Vector2(0.25f, 0.5f), new Vector2(0.48f, 0.25f), 0.07f))),
+        MenuIcon.Trash => Trash(p),
         _ => 1f,
     };
 
@@ -67,6 +69,16 @@ public sealed class MenuIcons : IWorldSystem
             Sdf.Segment(p, new Vector2(0.66f, 0.58f), new Vector2(0.66f, 0.5f), 0.055f));
         var d = Sdf.Union(body, Sdf.Union(shackle, legs));
         return Sdf.Subtract(d, Sdf.Circle(p, new Vector2(0.5f, 0.37f), 0.05f));
+    }
+
+    private static float Trash(Vector2 p)
+    {
+        var bin = Sdf.Box(p, new Vector2(0.5f, 0.4f), new Vector2(0.2f, 0.25f), 0.05f);
+        bin = Sdf.Subtract(bin, Sdf.Segment(p, new Vector2(0.42f, 0.28f), new Vector2(0.42f, 0.52f), 0.025f));
+        bin = Sdf.Subtract(bin, Sdf.Segment(p, new Vector2(0.58f, 0.28f), new Vector2(0.58f, 0.52f), 0.025f));
+        var lid = Sdf.Segment(p, new Vector2(0.24f, 0.72f), new Vector2(0.76f, 0.72f), 0.05f);
+        var handle = Sdf.Box(p, new Vector2(0.5f, 0.8f), new Vector2(0.09f, 0.05f), 0.03f);
+        return Sdf.Union(bin, Sdf.Union(lid, handle));
     }
 
     private static float Export(Vector2 p)

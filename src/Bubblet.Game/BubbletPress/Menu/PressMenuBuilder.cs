@@ -109,7 +109,7 @@ public static partial class PressMenuBuilder
         var camera = GameObject.Create(PHOTO_CAMERA_NAME, studio.transform).AddComponent<Camera>();
         camera.transform.localPosition = new Vector3(0f, 9.6f, -5.5f);
         camera.transform.localRotation = Rotations.Euler(60f, 0f, 0f);
-        camera.fieldOfView = 32f;
+        camera.fieldOfView = 29f;
         camera.cullingMask = PressLayers.PATTERN_MASK;
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = UiPalette.CREAM.WithAlpha(0f);

@@ -45,6 +45,7 @@ public sealed class StartWindow : WindowBase
     private ProgressManager? m_ProgressManager;
     private LevelLoader? m_LevelLoader;
     private Button? m_PressBttn;
+    private PressFacade? m_PressFacade;
     private RateUsWindow? m_WaitingRateUs;
     private Tween? m_GlowTween;
     private bool m_IsTutorial;
@@ -67,7 +68,7 @@ public sealed class StartWindow : WindowBase
     {
         TakeServices();
         var progress = m_ProgressManager!.Progress;
-        PressFacade.Instance.OnBaseSceneLoaded();
+        m_PressFacade?.OnBaseSceneLoaded();
         m_IsTutorial = false;
         m_LevelText?.SetParameter(LEVEL_NUMBER_PARAMETER, progress + 1);
         base.Show();
@@ -129,6 +130,9 @@ public sealed class StartWindow : WindowBase
         // Found, never made: a bare loader would build a level of its own.
         m_LevelLoader ??= Objects.FindObjectOfType<LevelLoader>();
         m_PressBttn ??= m_PressBttnObject?.GetComponentInChildren<Button>(includeInactive: true);
+
+        // Found, never made: it lives with the shared services, and a scene without them has no press mode.
+        m_PressFacade ??= Objects.FindObjectOfType<PressFacade>();
     }
 
     private static RateUsWindow? FindRateUs() =>
@@ -182,8 +186,8 @@ public sealed class StartWindow : WindowBase
     /// <summary>The press button exists once the first level is done; its tutorial card shows on the first visit.</summary>
     private void CheckPress()
     {
-        var press = PressFacade.Instance;
-        if (!press.IsMechanicAvaible)
+        var press = m_PressFacade;
+        if (press == null || !press.IsMechanicAvaible)
         {
             m_PressBttnObject?.SetActive(false);
             return;

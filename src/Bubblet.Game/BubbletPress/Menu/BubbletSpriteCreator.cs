@@ -147,6 +147,9 @@ public sealed class BubbletSpriteCreator : Behaviour
     {
         IsDone = false;
         renderCam?.gameObject.SetActive(true);
+
+        // The first shot waits a frame: a renderer may only be ready once the first frame is drawn.
+        yield return null;
         var i = 0;
         var allInit = true;
         // A copy: a slot bought while the routine waits must not break the walk.

@@ -32,7 +32,7 @@ public static partial class PressMenuBuilder
         var item = rt.gameObject.AddComponent<BubbletMenuItem>();
         item.idPage = pageIndex;
 
-        var picture = CELL - 36f;
+        var picture = CELL - 18f;
         var shadow = UiBuild.At(SHADOW_NAME, rt, UiBuild.CENTER, new Vector2(picture), new Vector2(6f, -12f));
         item.shadowSprite = PictureImage(shadow, new Color(0.24f, 0.17f, 0.42f, 0.22f));
         var main = UiBuild.At(PICTURE_NAME, rt, UiBuild.CENTER, new Vector2(picture), new Vector2(0f, 4f));

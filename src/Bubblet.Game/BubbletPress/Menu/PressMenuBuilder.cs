@@ -143,7 +143,7 @@ public static partial class PressMenuBuilder
         text.resizeTextMaxSize = 66;
     }
 
-    private static PagedScrollRect BuildCard(Transform canvas, BubbletSpriteCreator creator, GameObject note, Text noteText)
+    private static ScrollSnapRect BuildCard(Transform canvas, BubbletSpriteCreator creator, GameObject note, Text noteText)
     {
         var card = UiBuild.At(CARD_NAME, canvas, UiBuild.CENTER, new Vector2(CARD_WIDTH, CARD_HEIGHT), new Vector2(0f, 110f));
         UiKit.Decor(card, UiPalette.GOLD, 60f).shadow = new GraphicEffect(true, UiPalette.SHADOW, new Vector2(0f, -16f));
@@ -186,7 +186,7 @@ public static partial class PressMenuBuilder
         return scroll;
     }
 
-    private static void BuildPaging(Transform canvas, PagedScrollRect scroll)
+    private static void BuildPaging(Transform canvas, ScrollSnapRect scroll)
     {
         var y = 110f - (CARD_HEIGHT * 0.5f) - 80f;
         var dots = UiBuild.At(DOTS_NAME, canvas, UiBuild.CENTER, new Vector2(PAGES * 48f, 40f), new Vector2(0f, y));
@@ -196,6 +196,8 @@ public static partial class PressMenuBuilder
             var dot = UiBuild.At("Dot" + i, dots, UiBuild.CENTER, new Vector2(26f), new Vector2(x, 0f));
             scroll.pageMarkers.Add(UiKit.Decor(dot, UiPalette.INK_SOFT, 13f));
         }
+
+        scroll.markerRow = dots.gameObject;
 
         var prev = UiKit.IconButton(PREV_NAME, canvas, UiBuild.CENTER, 104f, new Vector2(-(CARD_WIDTH * 0.5f) + 60f, y), UiIcon.Play, ButtonStyle.Pink);
         prev.transform.Find("Rim")!.localRotation = Rotations.Euler(0f, 0f, 180f);

@@ -12,6 +12,13 @@ public sealed class ScrollSnapRect : PagedScrollRect
     /// <summary>Slots on each page; authored.</summary>
     public int itemsPerPage = 9;
 
+    /// <summary>The page dots' row, put away while there is only one page; optional.</summary>
+    public GameObject? markerRow;
+
+    private readonly Action<int> m_ShowArrows;
+
+    public ScrollSnapRect() => m_ShowArrows = ShowArrows;
+
     /// <summary>The pages this visit shows, set when the view starts.</summary>
     public int PagesShown { get; private set; }
 
@@ -32,5 +39,21 @@ public sealed class ScrollSnapRect : PagedScrollRect
         PagesShown = pages;
         startingPage = stete.backHome ? stete.saveSlotId / perPage : pages - 1;
         base.Start();
+        onPageChanged.AddListener(m_ShowArrows);
+        ShowArrows(currentPage);
+        markerRow?.SetActive(pageCount > 1);
+    }
+
+    protected override void OnDestroy()
+    {
+        onPageChanged.RemoveListener(m_ShowArrows);
+        base.OnDestroy();
+    }
+
+    // An arrow that leads nowhere is put away rather than greyed out.
+    private void ShowArrows(int page)
+    {
+        prevButton?.gameObject.SetActive(page > 0);
+        nextButton?.gameObject.SetActive(page < pageCount - 1);
     }
 }

@@ -45,6 +45,7 @@ public sealed class StartWindow : WindowBase
     private ProgressManager? m_ProgressManager;
     private LevelLoader? m_LevelLoader;
     private Button? m_PressBttn;
+    private PressFacade? m_PressFacade;
     private RateUsWindow? m_WaitingRateUs;
     private Tween? m_GlowTween;
     private bool m_IsTutorial;
@@ -69,6 +70,7 @@ public sealed class StartWindow : WindowBase
     {
         TakeServices();
         var progress = m_ProgressManager!.Progress;
+        m_PressFacade?.OnBaseSceneLoaded();
         m_IsTutorial = false;
         m_LevelText?.SetParameter(LEVEL_NUMBER_PARAMETER, progress + 1);
         base.Show();
@@ -130,6 +132,9 @@ public sealed class StartWindow : WindowBase
         // Found, never made: a bare loader would build a level of its own.
         m_LevelLoader ??= Objects.FindObjectOfType<LevelLoader>();
         m_PressBttn ??= m_PressBttnObject?.GetComponentInChildren<Button>(includeInactive: true);
+
+        // Found, never made: it lives with the shared services, and a scene without them has no press mode.
+        m_PressFacade ??= Objects.FindObjectOfType<PressFacade>();
     }
 
     private static RateUsWindow? FindRateUs() =>
@@ -180,8 +185,24 @@ public sealed class StartWindow : WindowBase
     // The quest controller arrives with the quest window; until then quests are never available.
     private void CheckQuests() => m_IsTutorial |= QuestLobbyCheck.Run(m_QuestBttnObject, m_QuestTutorial);
 
-    // The press mode's state arrives with the press mode; until then the mode is never available.
-    private void CheckPress() => m_PressBttnObject?.SetActive(false);
+    /// <summary>The press button exists once the first level is done; its tutorial card shows on the first visit.</summary>
+    private void CheckPress()
+    {
+        var press = m_PressFacade;
+        if (press == null || !press.IsMechanicAvaible)
+        {
+            m_PressBttnObject?.SetActive(false);
+            return;
+        }
+
+        m_PressBttnObject?.SetActive(true);
+        if (press.NeedCollectionTutorial)
+        {
+            HideCoinCounter();
+            m_PressTutorial?.SetActive(true);
+            m_IsTutorial = true;
+        }
+    }
 
     /// <summary>A tutorial overlay has the screen to itself: the coin counter steps aside until it is done.</summary>
     private static void HideCoinCounter()

@@ -1,0 +1,63 @@
+using Bubblet.Engine;
+
+/// <summary>The small button on a pictured slot that saves the toy's picture as a file, with a short note saying where.</summary>
+public sealed class BubbletExportButton : Behaviour
+{
+    public const float NOTE_SECONDS = 2.5f;
+
+    public BubbletMenuItem? item;
+    public GameObject? note;
+    public Text? noteText;
+
+    private readonly Action m_OnClick;
+    private Button? m_Button;
+    private Coroutine? m_NoteRoutine;
+
+    public BubbletExportButton() => m_OnClick = OnClick;
+
+    /// <summary>The file the last tap wrote, or null.</summary>
+    public string? LastExport { get; private set; }
+
+    protected override void Start()
+    {
+        m_Button = GetComponent<Button>();
+        m_Button?.onClick.AddListener(m_OnClick);
+    }
+
+    protected override void OnDestroy() => m_Button?.onClick.RemoveListener(m_OnClick);
+
+    public void OnClick()
+    {
+        if (item == null)
+        {
+            return;
+        }
+
+        LastExport = BubbletExporter.Export(item.id);
+        if (note == null)
+        {
+            return;
+        }
+
+        noteText?.SetTerm(LastExport != null ? PressMenuBuilder.EXPORTED_TERM : PressMenuBuilder.EXPORT_FAILED_TERM);
+        if (LastExport != null)
+        {
+            noteText?.SetParameter(PressMenuBuilder.FOLDER_PARAMETER, BubbletExporter.FOLDER);
+        }
+
+        if (m_NoteRoutine != null)
+        {
+            StopCoroutine(m_NoteRoutine);
+        }
+
+        m_NoteRoutine = StartCoroutine(ShowNote());
+    }
+
+    private System.Collections.IEnumerator ShowNote()
+    {
+        note!.SetActive(true);
+        yield return new WaitForSeconds(NOTE_SECONDS);
+        note.SetActive(false);
+        m_NoteRoutine = null;
+    }
+}

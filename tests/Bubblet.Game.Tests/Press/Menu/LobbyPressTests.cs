@@ -1,0 +1,51 @@
+using Bubblet.Game.Tests.Harness;
+using Bubblet.Prefs;
+using Bubblet.UI;
+
+namespace Bubblet.Game.Tests.Press.Menu;
+
+/// <summary>The lobby's press button and its one-time tutorial, by progress, and the road into the collection and back.</summary>
+public sealed class LobbyPressTests : AdsSceneTest
+{
+    private static StartWindow Lobby => (StartWindow)UiController.Instance.GetWindow(WindowType.StartWindow);
+
+    [Theory]
+    [InlineData(0, false, false)]
+    [InlineData(1, true, true)]
+    [InlineData(4, true, false)]
+    public void The_press_button_comes_with_the_first_finished_level_and_its_tutorial_only_right_then(int progress, bool button, bool tutorial)
+    {
+        LoadBaseScene(progress, null);
+
+        Assert.Equal(button, Lobby.m_PressBttnObject!.activeSelf);
+        Assert.Equal(tutorial, Lobby.m_PressTutorial!.activeSelf);
+        Assert.Equal(!tutorial, Lobby.m_StartBttn!.interactable);
+    }
+
+    [Fact]
+    public void The_press_button_leads_into_the_collection_which_ends_the_tutorial_and_back_leads_home()
+    {
+        LoadBaseScene(1, null);
+        ClickPath($"UI/Canvas/StartWindow/{StartWindowBuilder.PRESS_TUTORIAL_NAME}/{StartWindowBuilder.PRESS_TUTORIAL_NAME}Card/{StartWindowBuilder.TUTORIAL_DONE_NAME}");
+        Assert.True(Lobby.m_StartBttn!.interactable);
+
+        ClickPath($"UI/Canvas/StartWindow/{StartWindowBuilder.PRESS_HOLDER_NAME}/{StartWindowBuilder.PRESS_NAME}");
+        Step();
+        Assert.Equal(nameof(SceneType.Loader), World.Scenes.ActiveScene.name);
+        StepSeconds(StartWindow.PRESS_LOAD_DELAY + 0.2f);
+        Step();
+
+        Assert.Equal(nameof(SceneType.PressMenuScene), World.Scenes.ActiveScene.name);
+        Assert.True(PressFacade.Instance.IsPressCollectionActive);
+        Assert.False(PlatformPrefs.GetBool(PressFacade.PREFS_KEY_NEED_TUTORIAL_COLLECTION, true));
+
+        Click(PressMenuBuilder.BACK_BUTTON_NAME);
+        StepSeconds(SceneLoader.PRESS_LOAD_DELAY + 0.2f);
+        Step(2);
+
+        Assert.Equal(nameof(SceneType.BaseScene), World.Scenes.ActiveScene.name);
+        Assert.False(PressFacade.Instance.IsPressCollectionActive);
+        Assert.True(Lobby.m_PressBttnObject!.activeSelf);
+        Assert.False(Lobby.m_PressTutorial!.activeSelf);
+    }
+}

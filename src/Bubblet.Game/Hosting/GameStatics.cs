@@ -33,6 +33,7 @@ public static class GameStatics
         Popable.ResetStatics();
         PopController.ResetStatics();
         FormButtonUI.ResetStatics();
+        BubbletMenuItem.ResetStatics();
         RandomExtensions.Reset();
         GameRandom.Reset();
         Testing.PlateSkipper.SkipToPlate = 0;

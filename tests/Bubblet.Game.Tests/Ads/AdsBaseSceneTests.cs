@@ -16,11 +16,7 @@ public sealed class AdsBaseSceneTests : AdsTest
         Step(2);
     }
 
-    private void PressStart()
-    {
-        Click(StartWindowBuilder.START_NAME);
-        Step();
-    }
+    private void PressStart() => PressPlay();
 
     /// <summary>Presses the active plate's bubbles until the camera starts its glide to the next plate.</summary>
     private void CompleteFirstPlate()

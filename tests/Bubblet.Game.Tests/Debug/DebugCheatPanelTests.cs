@@ -208,6 +208,7 @@ public sealed class DebugCheatPanelTests : AdsSceneTest
     {
         LoadBaseScene(1, 100);
         Step(2);
+        FinishLobbyTutorials();
         Click(StartWindowBuilder.SETTINGS_NAME);
         StepSeconds(0.5f);
     }

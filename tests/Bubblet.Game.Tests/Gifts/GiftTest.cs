@@ -77,6 +77,7 @@ public abstract class GiftTest : GameTest
     {
         Lobby.Show();
         Step();
+        FinishLobbyTutorials();
     }
 
     /// <summary>Opens the ready gift from the lobby as a player does, and lets its coins land.</summary>

@@ -87,10 +87,27 @@ public abstract class GameTest : IDisposable
         Tap(RectTransformUtility.GetScreenCenter(rect));
     }
 
+    /// <summary>Finishes the one-time tutorial cards over the lobby (gifts, quests, press mode) as a player does.</summary>
+    protected void FinishLobbyTutorials()
+    {
+        var lobby = (StartWindow)UiController.Instance.GetWindow(WindowType.StartWindow);
+        foreach (var (card, name) in (ReadOnlySpan<(GameObject?, string)>)[
+            (lobby.m_GiftTutorial, StartWindowBuilder.GIFT_TUTORIAL_NAME),
+            (lobby.m_QuestTutorial, StartWindowBuilder.QUEST_TUTORIAL_NAME),
+            (lobby.m_PressTutorial, StartWindowBuilder.PRESS_TUTORIAL_NAME)])
+        {
+            if (card is { activeSelf: true })
+            {
+                ClickPath($"UI/Canvas/StartWindow/{name}/{name}Card/{StartWindowBuilder.TUTORIAL_DONE_NAME}");
+                Step();
+            }
+        }
+    }
+
     /// <summary>
     /// Presses the lobby's Play as a player does: first closing the rate-us question (progress
-    /// 2), finishing the quest tutorial card (progress 3) and closing the quest window that a
-    /// done quest opens.
+    /// 2), finishing the lobby's tutorial cards and closing the quest window that a done quest
+    /// opens.
     /// </summary>
     protected void PressPlay()
     {
@@ -99,13 +116,7 @@ public abstract class GameTest : IDisposable
             ClickPath("UI/Canvas/RateUsWindow/RateUsCard/CloseButton");
         }
 
-        var lobby = (StartWindow)UiController.Instance.GetWindow(WindowType.StartWindow);
-        if (lobby.IsTutorial && lobby.m_QuestTutorial is { activeSelf: true })
-        {
-            ClickPath($"UI/Canvas/StartWindow/{StartWindowBuilder.QUEST_TUTORIAL_NAME}/{StartWindowBuilder.QUEST_TUTORIAL_NAME}Card/{StartWindowBuilder.TUTORIAL_DONE_NAME}");
-            Step();
-        }
-
+        FinishLobbyTutorials();
         if (UiController.Instance.GetWindow(WindowType.QuestWindow).IsActive)
         {
             Click(QuestWindowBuilder.CLOSE_NAME);

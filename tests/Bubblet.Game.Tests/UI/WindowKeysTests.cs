@@ -23,6 +23,7 @@ public sealed class WindowKeysTests : AdsSceneTest
     public void Enter_in_the_lobby_plays_the_level()
     {
         LoadBaseScene(1, 0);
+        FinishLobbyTutorials();
 
         PressKey(KeyCode.Return);
 
@@ -33,6 +34,7 @@ public sealed class WindowKeysTests : AdsSceneTest
     public void Escape_and_Enter_answer_only_the_window_on_top()
     {
         LoadBaseScene(1, 0);
+        FinishLobbyTutorials();
         Click(StartWindowBuilder.SETTINGS_NAME);
         StepSeconds(0.5f);
         Assert.True(Window(WindowType.Settings).IsActive);

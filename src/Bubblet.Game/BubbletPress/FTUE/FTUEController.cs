@@ -101,8 +101,18 @@ public sealed partial class FTUEController : Behaviour
         // The tutorial's toy goes to the first slot; counting only while the tutorial runs.
         if (!state.ftueEnded)
         {
-            SLS.Data.Game.Textures.Value[0] = new StoredBubblet();
-            _ = SLS.Data.Game.Save();
+            // A toy already in the first slot (data older than the tutorial) is never thrown away for it.
+            var textures = SLS.Data.Game.Textures.Value;
+            if (textures.GetValueOrDefault(0)?.texture == null)
+            {
+                textures[0] = new StoredBubblet();
+                _ = SLS.Data.Game.Save();
+            }
+            else
+            {
+                Debug.LogWarning("### FTUEController: the first slot holds a toy; it is kept");
+            }
+
             FTUEValues();
         }
 

@@ -12,11 +12,10 @@ public sealed class FTUEProgressTests : FTUETest
     [InlineData(1, false, 2, 2, true, true)]
     [InlineData(1, true, 1, 1, true, false)]
     public void Each_make_start_under_the_tutorial_counts_and_the_count_ends_it_at_ftueLevels(
-        int savedId, bool savedEnded, int ftueLevels, int idAfter, bool endedAfter, bool slotZeroCleared)
+        int savedId, bool savedEnded, int ftueLevels, int idAfter, bool endedAfter, bool slotZeroOpened)
     {
         SLS.Data.FTUE.FTUEId.Value = savedId;
         SLS.Data.FTUE.FTUEEnded.Value = savedEnded;
-        SLS.Data.Game.Textures.Value[0] = Toy(shapeId: 1, seed: 3);
         _ = SLS.Save();
         FlushWrites();
 
@@ -31,7 +30,24 @@ public sealed class FTUEProgressTests : FTUETest
         StartSaveSystem();
         Assert.Equal(idAfter, Data.FTUE.FTUEId.Value);
         Assert.Equal(endedAfter, Data.FTUE.FTUEEnded.Value);
-        Assert.Equal(slotZeroCleared, Data.Game.Textures.Value[0].texture == null);
+        Assert.Equal(slotZeroOpened, Data.Game.Textures.Value.TryGetValue(0, out var first) && first.texture == null);
+    }
+
+    [Fact]
+    public void A_toy_in_the_first_slot_is_kept_when_the_tutorial_record_says_the_tutorial_never_ran()
+    {
+        // A damaged or lost tutorial record loads as "not over" beside a collection that has toys.
+        SLS.Data.Game.Textures.Value[0] = Toy(shapeId: 1, seed: 3);
+        _ = SLS.Save();
+        FlushWrites();
+
+        Open(ftueLevels: 1);
+        FlushWrites();
+
+        StartSaveSystem();
+        Assert.NotNull(Data.Game.Textures.Value[0].texture);
+        Assert.Equal(1, Data.FTUE.FTUEId.Value);
+        Assert.Contains("### FTUEController: the first slot holds a toy; it is kept", Log.Messages(LogType.Warning));
     }
 
     [Theory]

@@ -16,7 +16,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextureCache m_Textures;
     private readonly MaterialShaders m_Shaders = new();
     private readonly EffectDrawer m_Effects;
-    private readonly List<(float Distance, MeshRenderer Renderer, int Slot)> m_Transparent = new(64);
+    private readonly CameraDrawList m_DrawList = new();
 
     public SceneRenderer(TextureCache textures)
     {
@@ -64,47 +64,22 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.worldToCameraMatrix));
         Rlgl.EnableDepthTest();
 
-        var light = registry.MainLight;
-        var lightDirection = light != null ? light.transform.forward : Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f));
-        var lightColor = light != null ? new Vector3(light.color.r, light.color.g, light.color.b) * light.intensity : new Vector3(0.85f);
-        var eye = camera.transform.position;
-        m_Shaders.SetLighting(lightDirection, lightColor, eye);
+        var lighting = SceneLighting.For(registry, camera);
+        m_Shaders.SetLighting(lighting.Direction, lighting.Color, lighting.Eye);
 
-        m_Transparent.Clear();
-        var renderers = registry.MeshRenderers;
-        for (var i = 0; i < renderers.Count; i++)
+        m_DrawList.Collect(registry, camera, lighting.Eye);
+        for (var i = 0; i < m_DrawList.OpaqueCount; i++)
         {
-            var renderer = renderers[i];
-            if (!camera.IsLayerVisible(renderer.gameObject.layer))
-            {
-                continue;
-            }
-
-            for (var slot = 0; slot < renderer.materialCount; slot++)
-            {
-                var material = renderer.GetSharedMaterial(slot);
-                if (material == null)
-                {
-                    continue;
-                }
-
-                if (material.renderQueue >= RenderQueue.TRANSPARENT)
-                {
-                    m_Transparent.Add((Vector3.DistanceSquared(eye, renderer.transform.position), renderer, slot));
-                }
-                else
-                {
-                    DrawRenderer(renderer, material);
-                }
-            }
+            var (renderer, slot) = m_DrawList.Opaque(i);
+            DrawRenderer(renderer, renderer.GetSharedMaterial(slot)!);
         }
 
-        if (m_Transparent.Count > 0)
+        if (m_DrawList.TransparentCount > 0)
         {
-            m_Transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
             Rlgl.DisableDepthMask();
-            foreach (var (_, renderer, slot) in m_Transparent)
+            for (var i = 0; i < m_DrawList.TransparentCount; i++)
             {
+                var (renderer, slot) = m_DrawList.Transparent(i);
                 DrawRenderer(renderer, renderer.GetSharedMaterial(slot)!);
             }
 

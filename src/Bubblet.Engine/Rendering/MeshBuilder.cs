@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 
 namespace Bubblet.Engine;
 
-/// <summary>Collects vertices and triangles for the primitive generators.</summary>
-internal sealed class MeshBuilder
+/// <summary>Collects vertices and triangles for the primitive generators and for the game's own meshes.</summary>
+public sealed class MeshBuilder
 {
     private readonly List<Vector3> m_Positions = new();
     private readonly List<Vector3> m_Normals = new();

@@ -17,7 +17,7 @@ public sealed class SoftwareRenderBackend : IRenderBackend
 
     private readonly ConditionalWeakTable<RenderTexture, SoftwareTarget> m_Targets = new();
     private readonly SoftwareRasterizer m_Rasterizer = new();
-    private readonly List<(float Distance, MeshRenderer Renderer, int Slot)> m_Transparent = new(64);
+    private readonly CameraDrawList m_DrawList = new();
     private bool m_ScreenWarned;
 
     public void Render(Camera camera)
@@ -85,45 +85,17 @@ public sealed class SoftwareRenderBackend : IRenderBackend
         var lighting = SceneLighting.For(registry, camera);
         var viewProjection = camera.worldToCameraMatrix * camera.projectionMatrix;
         var eye = lighting.Eye;
-        m_Transparent.Clear();
-        var renderers = registry.MeshRenderers;
-        for (var i = 0; i < renderers.Count; i++)
+        m_DrawList.Collect(registry, camera, eye);
+        for (var i = 0; i < m_DrawList.OpaqueCount; i++)
         {
-            var renderer = renderers[i];
-            if (!camera.IsLayerVisible(renderer.gameObject.layer))
-            {
-                continue;
-            }
-
-            for (var slot = 0; slot < renderer.materialCount; slot++)
-            {
-                var material = renderer.GetSharedMaterial(slot);
-                if (material == null)
-                {
-                    continue;
-                }
-
-                if (material.renderQueue >= RenderQueue.TRANSPARENT)
-                {
-                    m_Transparent.Add((Vector3.DistanceSquared(eye, renderer.transform.position), renderer, slot));
-                }
-                else
-                {
-                    Draw(target, renderer, material, viewProjection, lighting, writeDepth: true);
-                }
-            }
+            var (renderer, slot) = m_DrawList.Opaque(i);
+            Draw(target, renderer, renderer.GetSharedMaterial(slot)!, viewProjection, lighting, writeDepth: true);
         }
 
-        if (m_Transparent.Count > 0)
+        for (var i = 0; i < m_DrawList.TransparentCount; i++)
         {
-            // The same sort as the desktop pass, so ties fall the same way.
-            m_Transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
-            foreach (var (_, renderer, slot) in m_Transparent)
-            {
-                Draw(target, renderer, renderer.GetSharedMaterial(slot)!, viewProjection, lighting, writeDepth: false);
-            }
-
-            m_Transparent.Clear();
+            var (renderer, slot) = m_DrawList.Transparent(i);
+            Draw(target, renderer, renderer.GetSharedMaterial(slot)!, viewProjection, lighting, writeDepth: false);
         }
     }
 

@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Bubblet.Engine;
 
-/// <summary>The per-camera light of the lit program: the main directional light, or the desktop's stand-in sun.</summary>
-internal readonly record struct SceneLighting(Vector3 Direction, Vector3 Color, Vector3 Eye)
+/// <summary>The per-camera light of the lit program, for every renderer: the main directional light, or a stand-in sun.</summary>
+public readonly record struct SceneLighting(Vector3 Direction, Vector3 Color, Vector3 Eye)
 {
     private static readonly Vector3 s_DefaultDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f));
     private static readonly Vector3 s_DefaultColor = new(0.85f);

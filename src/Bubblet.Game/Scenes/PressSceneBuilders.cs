@@ -8,6 +8,7 @@ public sealed class PressMenuSceneBuilder : ISceneBuilder
     public void Build(Scene scene)
     {
         PersistentServices.Ensure();
+        PressSceneServices.Build();
         PressMenuBuilder.Build(scene);
     }
 }
@@ -18,6 +19,7 @@ public sealed class PressMakeSceneBuilder : ISceneBuilder
     public void Build(Scene scene)
     {
         PersistentServices.Ensure();
+        PressSceneServices.Build();
         PressMakeBuilder.Build(scene);
     }
 }

@@ -3,8 +3,8 @@ using Bubblet.Engine;
 using Vantorix.Advertising;
 
 /// <summary>
-/// The make scene's way to the interstitial pacing. The pacing lives in the base scene, so in a
-/// press scene it may be gone; then there is nothing to ask and the request is dropped.
+/// The press scenes' way to the interstitial pacing. Each press scene builds its own; a scene
+/// put together without it (a bare test rig) has nothing to ask and the request is dropped.
 /// </summary>
 public static class PressPacing
 {

@@ -55,7 +55,6 @@ public static partial class PressMenuBuilder
     public static void Build(Scene scene)
     {
         PressLayers.Register();
-        BuildServices();
         var camera = SceneCameras.Plain("PressCamera", BACKGROUND);
         camera.cullingMask = ~PressLayers.PATTERN_MASK;
         var sun = new GameObject("Sun").AddComponent<Light>();
@@ -85,16 +84,6 @@ public static partial class PressMenuBuilder
         panel.m_UpPixels = LocalAdNetwork.BannerHeight;
         manager.adaptivePanel = panel;
         manager.makeBtn = UiKit.PillButton(MAKE_BUTTON_NAME, bottom, UiBuild.CENTER, new Vector2(640f, 190f), new Vector2(0f, 20f), MAKE_TERM, ButtonStyle.Primary, UiIcon.Bubbles, 80);
-    }
-
-    // The ad layer and its pacing belong to every scene that runs ads: the collection buys slots with rewarded ads.
-    private static void BuildServices()
-    {
-        var services = new GameObject("Services");
-        services.AddComponent<SettingsHolder>();
-        services.AddComponent<ProgressManager>();
-        services.AddComponent<AdsUniversalController>();
-        services.AddComponent<LevelAdsController>();
     }
 
     // The toy lies flat in the studio; the camera looks down on it at a slant so its bubbles show round.

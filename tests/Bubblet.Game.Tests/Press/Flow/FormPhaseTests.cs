@@ -76,9 +76,7 @@ public sealed class FormPhaseTests : PressMakeTest
         AdNet.CompleteLoad(AdKind.Interstitial);
         AdNet.CompleteLoad(AdKind.Rewarded);
 
-        // The pacing as the collection leaves it: the collection open and the press clock due.
-        new GameObject("Pacing").AddComponent<Vantorix.Advertising.LevelAdsController>();
-        Step();
+        // The scene's own pacing, with the collection open and the press clock due.
         PressFacade.Instance.OnPressCollectionSceneLoaded();
         Clock.Advance(TimeSpan.FromSeconds(SettingsHolder.Instance.PressTimer + 1));
 

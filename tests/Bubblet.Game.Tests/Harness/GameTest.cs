@@ -127,6 +127,26 @@ public abstract class GameTest : IDisposable
         Step();
     }
 
+    /// <summary>Presses the active plate's next bubble each frame, as the automatic player does, until the level ends.</summary>
+    protected void PlayLevel(int maxFrames = 20_000)
+    {
+        var level = LevelLoader.Instance.CurrentLevel!;
+        var finished = false;
+        level.OnFinishLevelEvent.AddListener(_ => finished = true);
+        for (var frame = 0; frame < maxFrames && !finished; frame++)
+        {
+            var plane = level.ActivePlane;
+            if (plane != null && !plane.IsLock && !plane.IsComplete)
+            {
+                plane.ClickNextSphere();
+            }
+
+            Step();
+        }
+
+        Assert.True(finished, "the level did not finish");
+    }
+
     /// <summary>Taps the centre of the UI object at this path of names from a scene root.</summary>
     protected void ClickPath(string path)
     {

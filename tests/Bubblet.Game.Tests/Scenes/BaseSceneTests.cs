@@ -9,26 +9,6 @@ public sealed class BaseSceneTests : GameTest
 {
     private const float BOX_OPENING_TIME = BoxItem.CURRENCY_SHOW_DELAY + BoxItem.UNBOXED_DELAY + 0.1f;
 
-    /// <summary>Presses the active plate's next bubble each frame, as the automatic player does, until the level ends.</summary>
-    private void PlayLevel(int maxFrames = 20_000)
-    {
-        var level = LevelLoader.Instance.CurrentLevel!;
-        var finished = false;
-        level.OnFinishLevelEvent.AddListener(_ => finished = true);
-        for (var frame = 0; frame < maxFrames && !finished; frame++)
-        {
-            var plane = level.ActivePlane;
-            if (plane != null && !plane.IsLock && !plane.IsComplete)
-            {
-                plane.ClickNextSphere();
-            }
-
-            Step();
-        }
-
-        Assert.True(finished, "the level did not finish");
-    }
-
     /// <summary>
     /// After a finish the boxes (odd levels) and the level result come up; open the free box, go
     /// on (into the make scene and out again while forms are being unlocked), and wait for the

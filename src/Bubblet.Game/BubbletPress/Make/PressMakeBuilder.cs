@@ -71,7 +71,10 @@ public static class PressMakeBuilder
         var press = BuildPressButton(pressPanel);
         BuildExitButton(canvas.transform);
         var phases = PressFlowBuilder.BuildPhases(canvas.transform, bar.gameObject, pressPanel.gameObject, PressAssets.Repo, LocalAdNetwork.BannerHeight);
-        PressFlowBuilder.BuildResult(services, canvas.transform);
+        var result = PressFlowBuilder.BuildResult(services, canvas.transform);
+
+        // Under the finger and above the toy; it shows only for a saved toy.
+        DeleteFormWindowBuilder.Build(canvas.transform).returnWithSaving = result.LoadMenuAfterDeleteForm;
 
         var meshManager = forms.AddComponent<MeshManager>();
         meshManager.parent = forms.transform;

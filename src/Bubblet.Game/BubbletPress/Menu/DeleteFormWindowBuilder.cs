@@ -3,8 +3,8 @@ using Bubblet.Engine;
 using Bubblet.UI;
 
 /// <summary>
-/// The make scene's delete: a round button at the top right that shows only for a slot holding
-/// a saved toy, and the "Delete this toy?" card it opens.
+/// The make scene's delete: a round button at the top right, under the home button, that shows
+/// only for a slot holding a saved toy, and the "Delete this toy?" card it opens.
 /// </summary>
 public static class DeleteFormWindowBuilder
 {
@@ -22,7 +22,7 @@ public static class DeleteFormWindowBuilder
     /// <summary>Builds both under <paramref name="canvas"/>; call inside a world build.</summary>
     public static DeleteFormWindow Build(Transform canvas)
     {
-        var button = UiKit.IconButton(DELETE_BUTTON_NAME, canvas, Vector2.One, 110f, new Vector2(-110f, -110f), UiIcon.Close, ButtonStyle.Round);
+        var button = UiKit.IconButton(DELETE_BUTTON_NAME, canvas, Vector2.One, 110f, new Vector2(-110f, -250f), UiIcon.Close, ButtonStyle.Round);
         PressMenuBuilder.SetIcon(button.transform, MenuIcon.Trash);
         var remover = button.gameObject.AddComponent<BubbletRemover>();
 

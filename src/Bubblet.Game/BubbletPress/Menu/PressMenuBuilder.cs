@@ -84,6 +84,10 @@ public static partial class PressMenuBuilder
         panel.m_UpPixels = LocalAdNetwork.BannerHeight;
         manager.adaptivePanel = panel;
         manager.makeBtn = UiKit.PillButton(MAKE_BUTTON_NAME, bottom, UiBuild.CENTER, new Vector2(640f, 190f), new Vector2(0f, 20f), MAKE_TERM, ButtonStyle.Primary, UiIcon.Bubbles, 80);
+
+        // The tutorial's toy always goes into the first slot.
+        var firstSlot = (RectTransform)scroll.content!.GetChild(0).GetChild(0);
+        FTUEBuilder.BuildMenu(canvas.transform, firstSlot, manager.makeBtn.gameObject);
     }
 
     // The toy lies flat in the studio; the camera looks down on it at a slant so its bubbles show round.

@@ -13,10 +13,8 @@ public sealed class DeleteToyTests : CollectionTest
         OpenCollectionWith(slots);
         State.saveSlotId = slot;
         Load(nameof(SceneType.PressMake));
-        var canvas = Find("Canvas").transform;
-        var window = World.Build(() => DeleteFormWindowBuilder.Build(canvas));
         Step(2);
-        return window;
+        return Objects.FindObjectOfType<DeleteFormWindow>()!;
     }
 
     [Fact]

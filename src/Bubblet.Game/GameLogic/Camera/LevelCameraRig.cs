@@ -14,6 +14,9 @@ public static class LevelCameraRig
     public const float CAMERA_HEIGHT = 13f;
     public const float FIELD_OF_VIEW = 60f;
 
+    // About a fingertip: bubbles are 1 across and 1.3 apart, so a touch on one leaves its neighbours.
+    public const float TOUCH_RADIUS = 0.35f;
+
     public static CameraController Build(Transform? parent = null)
     {
         var rig = GameObject.Create(RIG_NAME, parent);
@@ -25,7 +28,7 @@ public static class LevelCameraRig
         cameraObject.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         var camera = cameraObject.AddComponent<Camera>();
         camera.fieldOfView = FIELD_OF_VIEW;
-        cameraObject.AddComponent<MouseDownTouch>();
+        cameraObject.AddComponent<MouseDownTouch>().m_Radius = TOUCH_RADIUS;
         cameraObject.AddComponent<CameraConstantWidth>();
 
         var controller = rig.AddComponent<CameraController>();

@@ -21,6 +21,15 @@ public static class TimeHelper
     /// <summary>Forgets the clock taken from the platform, so the next use takes it again (tests).</summary>
     public static void Reset() => s_TamperProofClock = null;
 
+    /// <summary>
+    /// Time from now to <paramref name="end"/> as it passes: counted in UTC, so a summer-time
+    /// change between the two (local wall times an hour apart) does not move it.
+    /// </summary>
+    public static TimeSpan Until(DateTime end, ITamperProofClock clock) => end.ToUniversalTime() - clock.UtcNow;
+
+    /// <summary>The local time <paramref name="seconds"/> from now as they pass (added in UTC, for the same reason).</summary>
+    public static DateTime FromNow(ITamperProofClock clock, double seconds) => clock.UtcNow.AddSeconds(seconds).ToLocalTime();
+
     public static void SaveTimestamp(string key, DateTime time)
     {
         PlatformPrefs.SetString(key, PackedDateTime.ToBinary(time).ToString(CultureInfo.InvariantCulture));

@@ -73,7 +73,7 @@ public sealed class GiftController : SingletonBehaviour<GiftController>
 
     private static int SecondsBetweenGifts => (int)SettingsHolder.Instance.TimeToGift;
 
-    public TimeSpan GetRestOfTime() => m_TimerEndTimestamp - m_Clock.Now;
+    public TimeSpan GetRestOfTime() => TimeHelper.Until(m_TimerEndTimestamp, m_Clock);
 
     /// <summary>Reads when the next gift is ready; a missing stamp is stored as now.</summary>
     public void Init()
@@ -118,7 +118,7 @@ public sealed class GiftController : SingletonBehaviour<GiftController>
     {
         m_IsInit = false;
         var now = m_Clock.Now;
-        m_TimerEndTimestamp = now.AddSeconds(SecondsBetweenGifts);
+        m_TimerEndTimestamp = TimeHelper.FromNow(m_Clock, SecondsBetweenGifts);
         Debug.LogWarning(string.Format(
             CultureInfo.InvariantCulture,
             "### GiftController: Restart now {0} to {1}, {2}",
@@ -150,7 +150,7 @@ public sealed class GiftController : SingletonBehaviour<GiftController>
             return;
         }
 
-        m_TimerEndTimestamp = m_Clock.Now.AddSeconds(seconds);
+        m_TimerEndTimestamp = TimeHelper.FromNow(m_Clock, seconds);
         SaveTime();
         Init();
     }
@@ -161,7 +161,7 @@ public sealed class GiftController : SingletonBehaviour<GiftController>
         if (!PlatformPrefs.HasKey(GIFT_TIME_STAMP_PREFS_KEY))
         {
             // Long past, so that the first gift is ready at once.
-            TimeHelper.SaveTimestamp(GIFT_TIME_STAMP_PREFS_KEY, m_Clock.Now.AddSeconds(-2 * SecondsBetweenGifts));
+            TimeHelper.SaveTimestamp(GIFT_TIME_STAMP_PREFS_KEY, TimeHelper.FromNow(m_Clock, -2 * SecondsBetweenGifts));
         }
 
         OnGiftTimerUpdate = new TimerUpdateEvent();

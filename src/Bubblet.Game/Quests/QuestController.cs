@@ -143,7 +143,7 @@ public sealed partial class QuestController : SingletonBehaviour<QuestController
 
     public int Currency(QuestComplexity complexity) => m_QuestCurrency.GetCurrency(complexity);
 
-    public TimeSpan GetRestOfTime() => m_TimerEndTimestamp - m_Clock.Now;
+    public TimeSpan GetRestOfTime() => TimeHelper.Until(m_TimerEndTimestamp, m_Clock);
 
     public void OnButtonClick(GameButtonClickData data)
     {
@@ -218,7 +218,7 @@ public sealed partial class QuestController : SingletonBehaviour<QuestController
             return;
         }
 
-        m_TimerEndTimestamp = m_Clock.Now.AddSeconds(seconds);
+        m_TimerEndTimestamp = TimeHelper.FromNow(m_Clock, seconds);
         TimeHelper.SaveTimestamp(QuestKeys.TIME_STAMP, m_TimerEndTimestamp);
     }
 
@@ -393,7 +393,7 @@ public sealed partial class QuestController : SingletonBehaviour<QuestController
     private void ResetTimer()
     {
         PlatformPrefs.SetBool(QuestKeys.TIMER_STARTED, false);
-        m_TimerEndTimestamp = m_Clock.Now.AddSeconds(QuestPeriod);
+        m_TimerEndTimestamp = TimeHelper.FromNow(m_Clock, QuestPeriod);
         TimeHelper.SaveTimestamp(QuestKeys.TIME_STAMP, m_TimerEndTimestamp);
     }
 

@@ -16,7 +16,19 @@ public sealed class TemplateStore
     /// <param name="root">The content folder; null follows <see cref="ContentPaths.Root"/>.</param>
     public TemplateStore(string? root = null) => m_Root = root;
 
-    private string Root => m_Root ?? ContentPaths.Root;
+    private static string? Inside(string root, string folder)
+    {
+        var full = Path.GetFullPath(Path.Combine(root, folder.Replace('/', Path.DirectorySeparatorChar)));
+        var top = Path.GetFullPath(root);
+        var inside = top.EndsWith(Path.DirectorySeparatorChar) ? top : top + Path.DirectorySeparatorChar;
+        if (Path.IsPathRooted(folder) || (full != top && !full.StartsWith(inside, StringComparison.Ordinal)))
+        {
+            Debug.LogError($"TemplateStore: \"{folder}\" leads out of the content folder; refused");
+            return null;
+        }
+
+        return full;
+    }
 
     /// <summary>Teaches the store a kind of file: the factory gets the file's name (no extension) and its JSON.</summary>
     public void RegisterKind(string kind, Func<string, JsonElement, Template> factory)
@@ -25,11 +37,14 @@ public sealed class TemplateStore
         m_Cache.Clear();
     }
 
-    /// <summary>The JSON files of a folder, ordinal by file name; empty when the folder is missing.</summary>
+    /// <summary>
+    /// The JSON files of a folder, ordinal by file name; empty when the folder is missing, and
+    /// when the name leads out of the content folder (with an error line).
+    /// </summary>
     public IReadOnlyList<string> ListFiles(string folder)
     {
-        var path = Path.Combine(Root, folder.Replace('/', Path.DirectorySeparatorChar));
-        if (!Directory.Exists(path))
+        var path = m_Root == null ? ContentPaths.Resolve(folder) : Inside(m_Root, folder);
+        if (path == null || !Directory.Exists(path))
         {
             return Array.Empty<string>();
         }

@@ -88,9 +88,40 @@ public sealed class CheckedUrlOpener : IUrlOpener
             UseShellExecute = false,
             CreateNoWindow = true,
         };
-        info.ArgumentList.Add(address.AbsoluteUri);
+        info.ArgumentList.Add(ShellQuietArgument(address));
         return info;
     }
+
+    /// <summary>
+    /// The address with the characters a shell acts on percent-escaped as well. No shell sees it
+    /// here, but the openers are often shell scripts that hand it on to a browser command of the
+    /// user's choosing; "&amp;" stays, a query needs it, and the scripts quote it.
+    /// </summary>
+    internal static string ShellQuietArgument(Uri address)
+    {
+        var text = address.AbsoluteUri;
+        if (text.AsSpan().IndexOfAny(SHELL_CHARACTERS) < 0)
+        {
+            return text;
+        }
+
+        var escaped = new System.Text.StringBuilder(text.Length + 16);
+        foreach (var c in text)
+        {
+            if (SHELL_CHARACTERS.Contains(c))
+            {
+                escaped.Append('%').Append(((int)c).ToString("X2", System.Globalization.CultureInfo.InvariantCulture));
+            }
+            else
+            {
+                escaped.Append(c);
+            }
+        }
+
+        return escaped.ToString();
+    }
+
+    private const string SHELL_CHARACTERS = "'$();!*`";
 
     private static string OpenerProgram()
     {

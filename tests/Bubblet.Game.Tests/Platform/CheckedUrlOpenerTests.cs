@@ -15,7 +15,7 @@ public sealed class CheckedUrlOpenerTests : GameTest
     [InlineData("https://play.google.com/store/apps/details?id=com.bubblet.game", "https://play.google.com/store/apps/details?id=com.bubblet.game")]
     [InlineData("https://www.bubblet.games/help#faq", "https://www.bubblet.games/help#faq")]
     [InlineData("https://Bubblet.GAMES/privacy", "https://bubblet.games/privacy")]
-    [InlineData("https://bubblet.games/a b;rm -rf ~", "https://bubblet.games/a%20b;rm%20-rf%20~")]
+    [InlineData("https://bubblet.games/a b;rm -rf ~", "https://bubblet.games/a%20b%3Brm%20-rf%20~")]
     public void An_allowed_link_starts_the_opener_with_the_address_as_its_only_argument(string url, string argument)
     {
         Assert.True(new CheckedUrlOpener(m_Launcher).OpenUrl(url));

@@ -21,9 +21,12 @@ public static class ContentPaths
     /// would lead out of the folder (rooted, or climbing with "..") is refused with an error line
     /// and gives a path that does not exist, so the caller falls back to its default.
     /// </summary>
-    public static string Resolve(string relative)
+    public static string Resolve(string relative) => Resolve(Root, relative);
+
+    /// <summary>As <see cref="Resolve(string)"/>, under another content folder.</summary>
+    public static string Resolve(string contentRoot, string relative)
     {
-        var root = Path.GetFullPath(Root);
+        var root = Path.GetFullPath(contentRoot);
         var full = Path.GetFullPath(Path.Combine(root, relative.Replace('/', Path.DirectorySeparatorChar)));
         var inside = root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar;
         if (Path.IsPathRooted(relative) || (full != root && !full.StartsWith(inside, StringComparison.Ordinal)))

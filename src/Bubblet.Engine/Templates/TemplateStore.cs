@@ -16,20 +16,6 @@ public sealed class TemplateStore
     /// <param name="root">The content folder; null follows <see cref="ContentPaths.Root"/>.</param>
     public TemplateStore(string? root = null) => m_Root = root;
 
-    private static string? Inside(string root, string folder)
-    {
-        var full = Path.GetFullPath(Path.Combine(root, folder.Replace('/', Path.DirectorySeparatorChar)));
-        var top = Path.GetFullPath(root);
-        var inside = top.EndsWith(Path.DirectorySeparatorChar) ? top : top + Path.DirectorySeparatorChar;
-        if (Path.IsPathRooted(folder) || (full != top && !full.StartsWith(inside, StringComparison.Ordinal)))
-        {
-            Debug.LogError($"TemplateStore: \"{folder}\" leads out of the content folder; refused");
-            return null;
-        }
-
-        return full;
-    }
-
     /// <summary>Teaches the store a kind of file: the factory gets the file's name (no extension) and its JSON.</summary>
     public void RegisterKind(string kind, Func<string, JsonElement, Template> factory)
     {
@@ -43,8 +29,8 @@ public sealed class TemplateStore
     /// </summary>
     public IReadOnlyList<string> ListFiles(string folder)
     {
-        var path = m_Root == null ? ContentPaths.Resolve(folder) : Inside(m_Root, folder);
-        if (path == null || !Directory.Exists(path))
+        var path = ContentPaths.Resolve(m_Root ?? ContentPaths.Root, folder);
+        if (!Directory.Exists(path))
         {
             return Array.Empty<string>();
         }

@@ -28,6 +28,9 @@ public static class PerfData
         using (var store = new SqlitePrefsStore(Path.Combine(folder, BubbletApp.PREFS_FILE)))
         {
             PlayerPrefs.Store = store;
+
+            // Without the version the game takes the folder for an older install and wipes the toys.
+            SharedServices.CurrentVersion = SharedServices.NEW_VERSION;
             PlatformPrefs.SetInt(ProgressManager.PREFS_KEY, progress);
 
             // A player with toys has long been through the press tutorials.
@@ -39,6 +42,7 @@ public static class PerfData
             }
 
             PlayerPrefs.Reset();
+            SharedServices.ResetCachedVersion();
         }
 
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();

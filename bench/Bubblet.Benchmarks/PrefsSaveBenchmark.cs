@@ -3,7 +3,11 @@ using Bubblet.Engine;
 
 namespace Bubblet.Benchmarks;
 
-/// <summary>Committing changed stored preferences to the SQLite store; each save has fresh changes.</summary>
+/// <summary>
+/// Committing changed stored preferences to the SQLite store; each save has fresh changes. One
+/// changed key is the level's half-second save of its time, so its allocations matter.
+/// </summary>
+[MemoryDiagnoser]
 [InvocationCount(1)]
 public class PrefsSaveBenchmark
 {

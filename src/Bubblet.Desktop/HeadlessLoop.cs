@@ -6,13 +6,16 @@ namespace Bubblet.Desktop;
 public static class HeadlessLoop
 {
     /// <summary>A script, when given, feeds its own input from inside the frame; nothing else touches input here.</summary>
-    public static int Run(BubbletApp app, int? frameLimit, int framesPerSecond, ScriptDriver? script = null)
+    public static int Run(BubbletApp app, int? frameLimit, int framesPerSecond, ScriptDriver? script = null, FrameRecorder? recorder = null)
     {
         var dt = 1f / framesPerSecond;
         var frames = 0;
         while (!app.QuitRequested && (frameLimit == null || frames < frameLimit))
         {
+            recorder?.BeginFrame();
             app.Step(dt);
+            recorder?.UpdateDone();
+            recorder?.EndFrame();
             frames++;
         }
 

@@ -5,6 +5,8 @@ namespace Bubblet.Desktop;
 /// <summary>The command line, parsed.</summary>
 public sealed record HostOptions
 {
+    public const double DEFAULT_PERF_WARMUP = 2;
+
     public bool Headless { get; init; }
 
     public string? DataDirectory { get; init; }
@@ -29,6 +31,12 @@ public sealed record HostOptions
     public string? Script { get; init; }
 
     public string? Language { get; init; }
+
+    /// <summary>The measuring run's report file; null for an ordinary run.</summary>
+    public string? Perf { get; init; }
+
+    /// <summary>Seconds of play at the start that the measuring run leaves out of its frame figures.</summary>
+    public double PerfWarmup { get; init; } = DEFAULT_PERF_WARMUP;
 
     /// <summary>Frame limit: after this many frames the host quits; null runs until the player closes.</summary>
     public int? FrameLimit(int framesPerSecond) =>
@@ -58,6 +66,16 @@ public sealed record HostOptions
         if (Scene != null && !Enum.GetNames<SceneType>().Contains(Scene, StringComparer.Ordinal))
         {
             return $"--scene must be one of {string.Join(", ", Enum.GetNames<SceneType>())}.";
+        }
+
+        if (Perf != null && Perf.Trim().Length == 0)
+        {
+            return "--perf needs a file name.";
+        }
+
+        if (PerfWarmup < 0 || double.IsNaN(PerfWarmup))
+        {
+            return "--perf-warmup must be zero or more seconds.";
         }
 
         if (Frames is <= 0)

@@ -68,10 +68,23 @@ public static class HostRunner
         var limit = options.FrameLimit(FRAMES_PER_SECOND);
         var screenshots = options.Headless || script == null ? null : new ScriptScreenshots();
         var driver = script == null ? null : ScriptDriver.Attach(app.World, script, screenshots);
+        var recorder = options.Perf == null ? null : new FrameRecorder((int)Math.Round(options.PerfWarmup * FRAMES_PER_SECOND), limit);
         var exitCode = options.Headless
-            ? HeadlessLoop.Run(app, limit, FRAMES_PER_SECOND, driver)
-            : WindowHost.Run(app, limit, options.Screenshot, driver, screenshots);
+            ? HeadlessLoop.Run(app, limit, FRAMES_PER_SECOND, driver, recorder)
+            : WindowHost.Run(app, limit, options.Screenshot, driver, screenshots, recorder);
+        if (recorder != null && !WriteReport(recorder, options, app.World.Time.unscaledTime) && exitCode == 0)
+        {
+            exitCode = 1;
+        }
+
         return driver == null ? exitCode : Finish(driver, exitCode);
+    }
+
+    private static bool WriteReport(FrameRecorder recorder, HostOptions options, double simulatedSeconds)
+    {
+        var report = recorder.Report(options.Headless ? "headless" : "window", simulatedSeconds);
+        Console.WriteLine(report.Summary());
+        return report.TryWrite(options.Perf!);
     }
 
     /// <summary>A failed script line decides the exit code; a script cut short by the frame limit does not.</summary>

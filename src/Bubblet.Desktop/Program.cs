@@ -18,10 +18,12 @@ public static class Program
         var scene = new Option<string?>("--scene") { Description = "Open this scene first instead of the usual one (for looking at one scene)." };
         var script = new Option<string?>("--script") { Description = "Development builds: play the commands in this file, one a line (see the README)." };
         var language = new Option<string?>("--language") { Description = "Show the game in this language instead of the stored or system one." };
+        var perf = new Option<string?>("--perf") { Description = "Measure frame times, allocations, collections, start-up and memory; write the report to this file at the end." };
+        var perfWarmup = new Option<double?>("--perf-warmup") { Description = "Seconds of play left out of the --perf frame figures (default 2)." };
 
         var root = new RootCommand("Bubblet: pop the bubbles, press your own toys.")
         {
-            headless, dataDir, frames, seconds, screenshot, bot, seed, checkUrl, scene, plate, script, language,
+            headless, dataDir, frames, seconds, screenshot, bot, seed, checkUrl, scene, plate, script, language, perf, perfWarmup,
         };
 
         root.SetAction(result =>
@@ -40,6 +42,8 @@ public static class Program
                 Plate = result.GetValue(plate),
                 Script = result.GetValue(script),
                 Language = result.GetValue(language),
+                Perf = result.GetValue(perf),
+                PerfWarmup = result.GetValue(perfWarmup) ?? HostOptions.DEFAULT_PERF_WARMUP,
             };
             return HostRunner.Run(options);
         });

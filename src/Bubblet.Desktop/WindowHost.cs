@@ -15,14 +15,16 @@ public static class WindowHost
     public const int MIN_WIDTH = 270;
     public const int MIN_HEIGHT = 480;
 
-    public static int Run(BubbletApp app, int? frameLimit, string? screenshotPath, ScriptDriver? script = null, ScriptScreenshots? scriptScreenshots = null)
+    public static int Run(BubbletApp app, int? frameLimit, string? screenshotPath, ScriptDriver? script = null, ScriptScreenshots? scriptScreenshots = null, FrameRecorder? recorder = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(DEFAULT_WIDTH, DEFAULT_HEIGHT, "Bubblet");
         Raylib.SetWindowMinSize(MIN_WIDTH, MIN_HEIGHT);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(HostRunner.FRAMES_PER_SECOND);
+
+        // A measuring run keeps the pace itself, so the buffer swap is timed without the wait.
+        Raylib.SetTargetFPS(recorder == null ? HostRunner.FRAMES_PER_SECOND : 0);
 
         var exitCode = 0;
         using (var audio = new AudioOutput())
@@ -34,6 +36,9 @@ public static class WindowHost
             var frames = 0;
             while (!Raylib.WindowShouldClose() && !app.QuitRequested)
             {
+                var frameStart = Raylib.GetTime();
+                recorder?.BeginFrame();
+
                 // The minimum size is not enforced everywhere, so the layout clamps instead.
                 var viewport = PortraitViewport.Fit(
                     Math.Max(MIN_WIDTH, Raylib.GetRenderWidth()),
@@ -53,6 +58,7 @@ public static class WindowHost
                 script?.OverrideHostPointer(app.World.Input);
                 app.Step(Raylib.GetFrameTime());
                 audio.Play(app.World);
+                recorder?.UpdateDone();
 
                 renderer.RenderOffscreen(app.World);
                 Raylib.BeginDrawing();
@@ -65,7 +71,14 @@ public static class WindowHost
                     exitCode = 1;
                 }
 
+                recorder?.DrawDone();
                 Raylib.EndDrawing();
+                if (recorder != null)
+                {
+                    recorder.EndFrame();
+                    WaitForNextFrame(frameStart);
+                }
+
                 if (last)
                 {
                     break;
@@ -77,5 +90,14 @@ public static class WindowHost
 
         Raylib.CloseWindow();
         return script is { ExitCode: not 0 } ? script.ExitCode : exitCode;
+    }
+
+    private static void WaitForNextFrame(double frameStart)
+    {
+        var left = frameStart + (1.0 / HostRunner.FRAMES_PER_SECOND) - Raylib.GetTime();
+        if (left > 0)
+        {
+            Raylib.WaitTime(left);
+        }
     }
 }

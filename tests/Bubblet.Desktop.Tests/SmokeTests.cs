@@ -70,6 +70,7 @@ public sealed class SmokeTests : IDisposable
     [InlineData("--headless", "--screenshot")]
     [InlineData("--no-such-option")]
     [InlineData("--scene", "Showcase")]
+    [InlineData("--perf-warmup", "-1")]
     public void Bad_options_are_refused_with_a_message(params string[] args)
     {
         var withValue = args[^1] == "--screenshot" ? args.Append(Path.Combine(m_Folder, "x.png")).ToArray() : args;

@@ -65,7 +65,7 @@ public class PressSaveBenchmark
     public void AskForSave() => m_Pending = m_Data!.Save();
 
     // A pattern of flat colour cells, like the toys' Voronoi pictures.
-    private static byte[] Picture(int seed)
+    internal static byte[] Picture(int seed)
     {
         var random = new Random(seed);
         var sites = Enumerable.Range(0, PATTERN_CELLS).Select(_ => (X: random.Next(PICTURE_SIDE), Y: random.Next(PICTURE_SIDE))).ToArray();

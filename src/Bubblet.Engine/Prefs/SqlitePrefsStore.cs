@@ -50,6 +50,7 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     private readonly Dictionary<string, PrefValue?> m_Pending = new(StringComparer.Ordinal);
     private bool m_DeleteAllPending;
     private SqliteConnection? m_Connection;
+    private SqliteSaveCommands? m_Commands;
 
     public SqlitePrefsStore(string path)
     {
@@ -176,6 +177,8 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     {
         lock (m_Lock)
         {
+            m_Commands?.Dispose();
+            m_Commands = null;
             m_Connection?.Dispose();
             m_Connection = null;
         }
@@ -204,37 +207,22 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
             clear.ExecuteNonQuery();
         }
 
-        using var upsert = connection.CreateCommand();
-        upsert.Transaction = transaction;
-        upsert.CommandText = UPSERT_SQL;
-        var key = upsert.Parameters.Add("$key", SqliteType.Text);
-        var kind = upsert.Parameters.Add("$kind", SqliteType.Integer);
-        var intValue = upsert.Parameters.Add("$int", SqliteType.Integer);
-        var floatValue = upsert.Parameters.Add("$float", SqliteType.Real);
-        var stringValue = upsert.Parameters.Add("$string", SqliteType.Text);
-
-        using var delete = connection.CreateCommand();
-        delete.Transaction = transaction;
-        delete.CommandText = DELETE_SQL;
-        var deleteKey = delete.Parameters.Add("$key", SqliteType.Text);
+        if (m_Commands?.Connection != connection)
+        {
+            m_Commands?.Dispose();
+            m_Commands = new SqliteSaveCommands(connection, UPSERT_SQL, DELETE_SQL);
+        }
 
         foreach (var (name, change) in m_Pending)
         {
-            if (change is not { } value)
+            if (change is { } value)
             {
-                deleteKey.Value = name;
-                delete.ExecuteNonQuery();
-                continue;
+                m_Commands.Upsert(transaction, name, value);
             }
-
-            key.Value = name;
-            kind.Value = (int)value.Kind;
-            intValue.Value = value.Kind == PrefKind.Int ? value.Int : DBNull.Value;
-
-            // SQLite has no NaN: it is kept as NULL and read back as NaN.
-            floatValue.Value = value.Kind == PrefKind.Float && !float.IsNaN(value.Float) ? (double)value.Float : DBNull.Value;
-            stringValue.Value = value.Kind == PrefKind.String ? value.Text : DBNull.Value;
-            upsert.ExecuteNonQuery();
+            else
+            {
+                m_Commands.Delete(transaction, name);
+            }
         }
 
         transaction.Commit();

@@ -41,11 +41,17 @@ public sealed class NextFrameCalls : IWorldSystem
         var frame = world.Time.frameCount;
         lock (m_Lock)
         {
+            // Compacted in place: a lambda over the frame number here would cost a closure every frame.
+            var kept = 0;
             for (var i = 0; i < m_Pending.Count; i++)
             {
                 if (m_Pending[i].Frame < frame)
                 {
                     m_Due.Add(m_Pending[i].Call);
+                }
+                else
+                {
+                    m_Pending[kept++] = m_Pending[i];
                 }
             }
 
@@ -54,7 +60,7 @@ public sealed class NextFrameCalls : IWorldSystem
                 return;
             }
 
-            m_Pending.RemoveAll(entry => entry.Frame < frame);
+            m_Pending.RemoveRange(kept, m_Pending.Count - kept);
         }
 
         foreach (var call in m_Due)

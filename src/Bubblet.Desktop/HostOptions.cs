@@ -6,6 +6,7 @@ namespace Bubblet.Desktop;
 public sealed record HostOptions
 {
     public const double DEFAULT_PERF_WARMUP = 2;
+    public const int MAX_WINDOW_SIDE = 8192;
 
     public bool Headless { get; init; }
 
@@ -37,6 +38,13 @@ public sealed record HostOptions
 
     /// <summary>Seconds of play at the start that the measuring run leaves out of its frame figures.</summary>
     public double PerfWarmup { get; init; } = DEFAULT_PERF_WARMUP;
+
+    /// <summary>The window's size at start, as "WIDTHxHEIGHT"; null for the default portrait size.</summary>
+    public string? Window { get; init; }
+
+    /// <summary>The parsed <see cref="Window"/>; the default size when none is given or it does not parse.</summary>
+    public (int Width, int Height) WindowSize =>
+        TryParseWindow(Window, out var size) ? size : (WindowHost.DEFAULT_WIDTH, WindowHost.DEFAULT_HEIGHT);
 
     /// <summary>Frame limit: after this many frames the host quits; null runs until the player closes.</summary>
     public int? FrameLimit(int framesPerSecond) =>
@@ -78,6 +86,16 @@ public sealed record HostOptions
             return "--perf-warmup must be zero or more seconds.";
         }
 
+        if (Window != null && !TryParseWindow(Window, out _))
+        {
+            return $"--window must be WIDTHxHEIGHT, at least {WindowHost.MIN_WIDTH}x{WindowHost.MIN_HEIGHT} and at most {MAX_WINDOW_SIDE} a side.";
+        }
+
+        if (Headless && Window != null)
+        {
+            return "--window needs a window; leave out --headless.";
+        }
+
         if (Frames is <= 0)
         {
             return "--frames must be a positive number.";
@@ -104,5 +122,21 @@ public sealed record HostOptions
         }
 
         return null;
+    }
+
+    private static bool TryParseWindow(string? text, out (int Width, int Height) size)
+    {
+        size = default;
+        var parts = text?.Split('x', 'X');
+        if (parts is not { Length: 2 }
+            || !int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var width)
+            || !int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var height)
+            || width < WindowHost.MIN_WIDTH || height < WindowHost.MIN_HEIGHT || width > MAX_WINDOW_SIDE || height > MAX_WINDOW_SIDE)
+        {
+            return false;
+        }
+
+        size = (width, height);
+        return true;
     }
 }

@@ -71,7 +71,7 @@ public static class HostRunner
         var recorder = options.Perf == null ? null : new FrameRecorder((int)Math.Round(options.PerfWarmup * FRAMES_PER_SECOND), limit);
         var exitCode = options.Headless
             ? HeadlessLoop.Run(app, limit, FRAMES_PER_SECOND, driver, recorder)
-            : WindowHost.Run(app, limit, options.Screenshot, driver, screenshots, recorder);
+            : WindowHost.Run(app, options.WindowSize, limit, options.Screenshot, driver, screenshots, recorder);
         if (recorder != null && !WriteReport(recorder, options, app.World.Time.unscaledTime) && exitCode == 0)
         {
             exitCode = 1;

@@ -19,11 +19,12 @@ public static class Program
         var script = new Option<string?>("--script") { Description = "Development builds: play the commands in this file, one a line (see the README)." };
         var language = new Option<string?>("--language") { Description = "Show the game in this language instead of the stored or system one." };
         var perf = new Option<string?>("--perf") { Description = "Measure frame times, allocations, collections, start-up and memory; write the report to this file at the end." };
+        var window = new Option<string?>("--window") { Description = "Open the window at this size, WIDTHxHEIGHT (default 540x960)." };
         var perfWarmup = new Option<double?>("--perf-warmup") { Description = "Seconds of play left out of the --perf frame figures (default 2)." };
 
         var root = new RootCommand("Bubblet: pop the bubbles, press your own toys.")
         {
-            headless, dataDir, frames, seconds, screenshot, bot, seed, checkUrl, scene, plate, script, language, perf, perfWarmup,
+            headless, dataDir, frames, seconds, screenshot, bot, seed, checkUrl, scene, plate, script, language, perf, perfWarmup, window,
         };
 
         root.SetAction(result =>
@@ -43,6 +44,7 @@ public static class Program
                 Script = result.GetValue(script),
                 Language = result.GetValue(language),
                 Perf = result.GetValue(perf),
+                Window = result.GetValue(window),
                 PerfWarmup = result.GetValue(perfWarmup) ?? HostOptions.DEFAULT_PERF_WARMUP,
             };
             return HostRunner.Run(options);

@@ -15,11 +15,11 @@ public static class WindowHost
     public const int MIN_WIDTH = 270;
     public const int MIN_HEIGHT = 480;
 
-    public static int Run(BubbletApp app, int? frameLimit, string? screenshotPath, ScriptDriver? script = null, ScriptScreenshots? scriptScreenshots = null, FrameRecorder? recorder = null)
+    public static int Run(BubbletApp app, (int Width, int Height) size, int? frameLimit, string? screenshotPath, ScriptDriver? script = null, ScriptScreenshots? scriptScreenshots = null, FrameRecorder? recorder = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(DEFAULT_WIDTH, DEFAULT_HEIGHT, "Bubblet");
+        Raylib.InitWindow(size.Width, size.Height, "Bubblet");
         Raylib.SetWindowMinSize(MIN_WIDTH, MIN_HEIGHT);
         Raylib.SetExitKey(KeyboardKey.Null);
 

@@ -1,12 +1,13 @@
 namespace Bubblet.Desktop;
 
 /// <summary>
-/// The game always plays in portrait: in a window wider than 3:4 it keeps the largest
-/// portrait rectangle in the middle and fills the sides with the background.
+/// The game always plays in portrait: in a window wider than 9:16 it keeps the largest
+/// 9:16 rectangle in the middle and fills the sides with the background. Wider, the canvas
+/// (1080 units across) would be shorter than the 1920 its windows are laid out for.
 /// </summary>
 public readonly record struct PortraitViewport(int X, int Y, int Width, int Height)
 {
-    public const float MAX_ASPECT = 3f / 4f;
+    public const float MAX_ASPECT = 9f / 16f;
 
     public static PortraitViewport Fit(int windowWidth, int windowHeight)
     {

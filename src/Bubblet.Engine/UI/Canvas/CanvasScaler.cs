@@ -6,7 +6,7 @@ namespace Bubblet.Engine;
 /// How many screen pixels one canvas unit takes. The game is authored for 1080 x 1920 and
 /// matches the width: a canvas is always 1080 units wide, its height follows the window.
 /// In a window wider than portrait the canvas would get short, so the host keeps the window
-/// portrait (at most 3:4) and layouts anchor to the top and bottom edges; <see cref="ScreenMatchMode.Expand"/>
+/// portrait (at most 9:16) and layouts anchor to the top and bottom edges; <see cref="ScreenMatchMode.Expand"/>
 /// keeps the whole reference area visible instead, at the cost of wider margins.
 /// </summary>
 public sealed class CanvasScaler : Behaviour

@@ -51,6 +51,20 @@ public sealed class ScriptDriverTests : GameTest
     }
 
     [Theory]
+    [InlineData("UI/Canvas/Label", 0, null)]
+    [InlineData("UI/Canvas/Missing", ScriptDriver.FAILED_EXIT_CODE, "script line 1 failed: hide UI/Canvas/Missing: no 'Missing' under 'UI/Canvas'")]
+    public void Hide_switches_an_object_off_for_a_picture_and_fails_on_one_that_is_not_there(string path, int exitCode, string? failure)
+    {
+        var driver = Run($"hide {path}\nquit");
+
+        Assert.Equal((exitCode, failure), (driver.ExitCode, driver.FailureMessage));
+        if (failure == null)
+        {
+            Assert.False(Find("Label").activeSelf);
+        }
+    }
+
+    [Theory]
     [InlineData("UI/Canvas/HiddenPanel/HiddenButton", "hidden: the CanvasGroup on 'UI/Canvas/HiddenPanel' has alpha 0")]
     [InlineData("UI/Canvas/GhostPanel/GhostButton", "hidden: the CanvasGroup on 'UI/Canvas/GhostPanel' lets touches through")]
     [InlineData("UI/Canvas/CoveredButton", "covered by UI/Canvas/Cover")]

@@ -60,6 +60,7 @@ public sealed class ScriptParseTests
     [InlineData("dump", "dump takes a file name")]
     [InlineData("screenshot", "screenshot takes a file name")]
     [InlineData("expect", "expect takes the text to look for")]
+    [InlineData("hide", "hide takes an object path")]
     [InlineData("quit now", "quit takes nothing")]
     public void A_bad_line_fails_the_parse_naming_its_line_and_what_is_wrong(string bad, string reason)
     {

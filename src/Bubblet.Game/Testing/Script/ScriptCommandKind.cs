@@ -14,4 +14,5 @@ public enum ScriptCommandKind
     Expect = 8,
     Quit = 9,
     WaitFor = 10,
+    Hide = 11,
 }

@@ -144,6 +144,8 @@ public sealed partial class ScriptDriver : IWorldSystem
                 return Screenshot(world, command);
             case ScriptCommandKind.Dump:
                 return Dump(world, command);
+            case ScriptCommandKind.Hide:
+                return Hide(world, command);
             case ScriptCommandKind.Expect:
                 return m_Log.AnyContains(command.Argument) || Fail(world, command, $"no log line so far contains '{command.Argument}'");
             case ScriptCommandKind.Quit:
@@ -193,6 +195,19 @@ public sealed partial class ScriptDriver : IWorldSystem
 
         var why = target == null ? missing : !target.activeInHierarchy ? "not active" : ScriptPaths.WhyHidden(target);
         return Fail(world, command, $"not shown after {WAIT_FOR_LIMIT_SECONDS} s: {why}");
+    }
+
+    // For pictures without the development overlays: the object goes inactive until its scene is built again.
+    private bool Hide(World world, ScriptCommand command)
+    {
+        var target = ScriptPaths.Find(world, command.Argument, out var missing);
+        if (target == null)
+        {
+            return Fail(world, command, missing);
+        }
+
+        target.SetActive(false);
+        return true;
     }
 
     // Through the scene loader, so a scripted change passes the loader scene like the player's own.

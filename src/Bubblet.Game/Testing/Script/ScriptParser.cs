@@ -77,6 +77,8 @@ internal static class ScriptParser
                 return new ScriptCommand(line, text, ScriptCommandKind.Screenshot) { Argument = Rest("a file name") };
             case "dump":
                 return new ScriptCommand(line, text, ScriptCommandKind.Dump) { Argument = Rest("a file name") };
+            case "hide":
+                return new ScriptCommand(line, text, ScriptCommandKind.Hide) { Argument = ObjectPath(Rest("an object path"), line, text) };
             case "expect":
                 return new ScriptCommand(line, text, ScriptCommandKind.Expect) { Argument = Rest("the text to look for") };
             case "quit":

@@ -3,7 +3,9 @@ using Bubblet.Engine;
 
 /// <summary>
 /// Spaces a horizontal row of equal buttons evenly across its parent: as many as fit are shown
-/// with equal gaps, and a longer row scrolls. Done once, at the end of the row's first frame.
+/// with equal gaps, and a longer row scrolls. A longer row starts scrolled to its end, where the
+/// newest forms are (the chosen one and the premium one after it). Done once, at the end of the
+/// row's first frame.
 /// </summary>
 public sealed class ScrollRectCentered : Behaviour
 {
@@ -57,5 +59,6 @@ public sealed class ScrollRectCentered : Behaviour
         // The row is exactly as long as its buttons, so it scrolls only when they do not fit.
         var length = row.padding.left + row.padding.right + (active * childWidth) + (Math.Max(0, active - 1) * gap);
         rect.sizeDelta = new Vector2(MathF.Max(length, width), rect.sizeDelta.Y);
+        rect.anchoredPosition = new Vector2(MathF.Min(0f, width - length), rect.anchoredPosition.Y);
     }
 }

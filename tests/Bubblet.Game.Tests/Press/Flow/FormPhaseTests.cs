@@ -57,6 +57,30 @@ public sealed class FormPhaseTests : PressMakeTest
         Assert.Equal(LevelUIController.UNLOCK_TERM, Phases.nextText!.term);
     }
 
+    [Fact]
+    public void With_more_forms_than_fit_the_row_starts_at_its_end_with_the_chosen_and_the_premium_form_in_view()
+    {
+        StartServices();
+        SLS.Data.Game.Shapes.Value = [0, 1, 2, 3, 4, 5];
+        LoadMakeSceneOnForms();
+
+        Assert.Equal(5, PressState.shapeId);
+        var view = Screen((RectTransform)Find(PressFlowBuilder.FORMS_VIEW_NAME).transform);
+        foreach (var index in (ReadOnlySpan<int>)[5, 6])
+        {
+            var button = Screen((RectTransform)FormButton(index).transform);
+            Assert.True(button.Left >= view.Left - 1f && button.Right <= view.Right + 1f, $"form {index} is out of view");
+        }
+
+        Assert.True(Screen((RectTransform)FormButton(0).transform).Right < view.Left, "the row is not scrolled");
+    }
+
+    private static (float Left, float Right) Screen(RectTransform rect)
+    {
+        var bounds = rect.GetScreenRect();
+        return (bounds.xMin, bounds.xMax);
+    }
+
     public enum Choice
     {
         Ordinary,

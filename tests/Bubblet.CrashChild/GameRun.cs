@@ -8,7 +8,8 @@ namespace Bubblet.CrashChild;
 /// a crash, up to the one after the last the test saw saved, to know what that save and the
 /// next one hold; then it starts the game on the file, prints what it finds, goes on from
 /// there and prints each finished save point, until it is killed.
-/// Usage: Bubblet.CrashChild game DB_PATH SEED LAST_SAVED
+/// Usage: Bubblet.CrashChild game DB_PATH SEED LAST_SAVED [DIE_AT_COMMIT]; with the last one
+/// above 0 it kills itself right after that many commits (see <see cref="DyingStore"/>).
 /// </summary>
 public static class GameRun
 {
@@ -33,7 +34,7 @@ public static class GameRun
 
     private const string PENDING_CREDIT_LOG = "### CurrencyManager: From cached...";
 
-    public static int Run(string dbPath, int seed, int lastSaved)
+    public static int Run(string dbPath, int seed, int lastSaved, int dieAtCommit)
     {
         var output = Console.Out;
         var folder = Path.GetDirectoryName(Path.GetFullPath(dbPath))!;
@@ -56,7 +57,8 @@ public static class GameRun
         Print(output, $"{REFERENCE} {lastSaved} {reference}");
         Print(output, $"{REFERENCE} {lastSaved + 1} {next}");
 
-        using var store = new SqlitePrefsStore(dbPath);
+        using var file = new SqlitePrefsStore(dbPath);
+        IPrefsStore store = dieAtCommit > 0 ? new DyingStore(file, dieAtCommit) : file;
         var log = new CreditWatch();
         using var session = new GameSession(store, folder, log);
         var loaded = GameSession.State();

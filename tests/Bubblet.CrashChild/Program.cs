@@ -16,10 +16,10 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        var game = args.Length == 4 && args[0] == GameRun.MODE;
+        var game = args.Length is 4 or 5 && args[0] == GameRun.MODE;
         if (args.Length != 1 && !game)
         {
-            Console.Error.WriteLine("usage: Bubblet.CrashChild DB_PATH | game DB_PATH SEED LAST_SAVED");
+            Console.Error.WriteLine("usage: Bubblet.CrashChild DB_PATH | game DB_PATH SEED LAST_SAVED [DIE_AT_COMMIT]");
             return 2;
         }
 
@@ -41,7 +41,8 @@ public static class Program
             return GameRun.Run(
                 args[1],
                 int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture),
-                int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture));
+                int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture),
+                args.Length == 5 ? int.Parse(args[4], System.Globalization.CultureInfo.InvariantCulture) : 0);
         }
 
         using var store = new SqlitePrefsStore(args[0]);

@@ -9,7 +9,7 @@ namespace Bubblet.CrashChild;
 /// <summary>
 /// The save points the kill test walks through, each one whole player action done by the
 /// game's own code: a won level, a shown award credited a moment later, a shop purchase, a
-/// skin worn, a quest or set prize claimed, a toy kept or deleted, a form unlocked, the press
+/// skin won as a prize, a skin worn, a quest or set prize claimed, a toy kept or deleted, a form unlocked, the press
 /// tutorial counter moved. Save point N is drawn from the seed and N alone, so a restarted
 /// run and an uninterrupted one walk the same road.
 /// </summary>
@@ -41,7 +41,8 @@ public sealed class SavePoints
         {
             < 22 => WinLevel(session, random),
             < 34 => TryShop(random) ? "shop" : Award(index, random),
-            < 38 => TryWear(random) ? "wear" : Award(index, random),
+            < 37 => TryWear(random) ? "wear" : Award(index, random),
+            < 41 => TryPrizeSkin(random) ? "prize" : Award(index, random),
             < 50 => TryClaim() ? "claim" : Award(index, random),
             < 64 => KeepToy(random),
             < 70 => TryUnlockForm() ? "form" : Award(index, random),
@@ -110,6 +111,22 @@ public sealed class SavePoints
         // The shop's draw, from this save point's own seed rather than from how long the run has gone on.
         GameRandom.InitState(random.Next());
         return skins.BuyRandomSkin(type, coins, out _) != null;
+    }
+
+    // A box or the level result giving a new skin for a watched ad.
+    private static bool TryPrizeSkin(Random random)
+    {
+        var type = random.Next(2) == 0 ? SkinType.platform : SkinType.back;
+        var skins = SkinsManager.Instance;
+        if (!skins.HasAccessibleSkinByType(type))
+        {
+            return false;
+        }
+
+        GameRandom.InitState(random.Next());
+        var skin = skins.GetRandomSkin(type)!;
+        skins.BuySkin(type, skin.Name, fromShop: false);
+        return true;
     }
 
     private static bool TryWear(Random random)

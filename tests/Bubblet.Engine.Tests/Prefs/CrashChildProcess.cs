@@ -81,7 +81,11 @@ internal sealed class CrashChildProcess : IDisposable
     /// <summary>SIGKILL on Linux: no finaliser, no Dispose, no flush. Returns the lines it got out before dying.</summary>
     public List<string> Kill()
     {
-        m_Process.Kill(entireProcessTree: true);
+        if (!m_Process.HasExited)
+        {
+            m_Process.Kill(entireProcessTree: true);
+        }
+
         m_Process.WaitForExit();
         var rest = new List<string>();
         while (NextLine() is { } line)

@@ -19,6 +19,14 @@ public sealed class GameCrashKillTests : IDisposable
     // Every fourth kill waits for a shown award and strikes while its coins are in flight.
     private const int AWARD_KILL_PERIOD = 4;
 
+    // Every other run kills itself the moment one of its commits has landed: between the
+    // commits of one action, if an action ever takes more than one.
+    private const int COMMIT_KILL_PERIOD = 2;
+    private const int MAX_COMMITS_BEFORE_KILL = 60;
+
+    // An award kill gives up waiting for a shown award after this many more save points.
+    private const int AWARD_WAIT = 8;
+
     private readonly TempDirectory m_Dir = new();
 
     public GameCrashKillTests() => Debug.Reset();
@@ -43,12 +51,20 @@ public sealed class GameCrashKillTests : IDisposable
         // The last run only starts and checks what the last kill left.
         for (var run = 0; run <= KILLS; run++)
         {
-            var awardKill = run % AWARD_KILL_PERIOD == AWARD_KILL_PERIOD - 1;
-            var savesBeforeKill = run == KILLS ? 0 : random.Next(awardKill ? 0 : 1, awardKill ? 8 : 24);
+            var last = run == KILLS;
+            var commitKill = !last && run % COMMIT_KILL_PERIOD == 1;
+            var awardKill = !last && !commitKill && run % AWARD_KILL_PERIOD == AWARD_KILL_PERIOD - 1;
+            var dieAtCommit = commitKill ? random.Next(1, MAX_COMMITS_BEFORE_KILL + 1) : 0;
+            var savesBeforeKill = last ? 0 : random.Next(awardKill ? 0 : 1, awardKill ? 8 : 24);
             var extraDelayMs = random.Next(0, 5);
 
             SqliteConnection.ClearAllPools();
-            using var child = new CrashChildProcess(GameRun.MODE, path, SEED.ToString(CultureInfo.InvariantCulture), lastSaved.ToString(CultureInfo.InvariantCulture));
+            using var child = new CrashChildProcess(
+                GameRun.MODE,
+                path,
+                SEED.ToString(CultureInfo.InvariantCulture),
+                lastSaved.ToString(CultureInfo.InvariantCulture),
+                dieAtCommit.ToString(CultureInfo.InvariantCulture));
             var reference = ReadReference(child, lastSaved);
             var next = ReadReference(child, lastSaved + 1);
             if (seen.TryGetValue(lastSaved, out var reported))
@@ -56,7 +72,15 @@ public sealed class GameCrashKillTests : IDisposable
                 Assert.True(reported == reference, $"the crash-free run differs from the killed one at save point {lastSaved}:\n{reported}\n{reference}");
             }
 
-            var loaded = Expect(child, GameRun.LOADED);
+            var loadedLine = child.NextLine();
+            if (loadedLine == null && commitKill)
+            {
+                // It died while starting: the next run checks what that left.
+                child.Kill();
+                continue;
+            }
+
+            var loaded = Rest(loadedLine, GameRun.LOADED, child);
             Assert.True(
                 loaded == reference || loaded == next,
                 $"run {run}: the disk holds neither save point {lastSaved} nor {lastSaved + 1}\nloaded: {loaded}\nlast:   {reference}\nnext:   {next}");
@@ -71,7 +95,7 @@ public sealed class GameCrashKillTests : IDisposable
 
             var lines = new List<string>();
             var saves = 0;
-            while (saves < savesBeforeKill || (awardKill && run != KILLS))
+            while (!commitKill && !last && saves < savesBeforeKill + (awardKill ? AWARD_WAIT : 0))
             {
                 var line = child.NextLine();
                 Assert.True(line != null, $"run {run}: the child stopped on its own: {child.Errors}");
@@ -86,7 +110,15 @@ public sealed class GameCrashKillTests : IDisposable
                 }
             }
 
-            if (!awardKill)
+            if (commitKill)
+            {
+                // It dies by its own hand; the lines up to then are all there is.
+                while (child.NextLine() is { } line)
+                {
+                    lines.Add(line);
+                }
+            }
+            else if (!awardKill)
             {
                 Thread.Sleep(extraDelayMs);
             }
@@ -121,9 +153,10 @@ public sealed class GameCrashKillTests : IDisposable
         Expect(child, string.Create(CultureInfo.InvariantCulture, $"{GameRun.REFERENCE} {index}"));
 
     /// <summary>The rest of the next line, which must begin with <paramref name="head"/>.</summary>
-    private static string Expect(CrashChildProcess child, string head)
+    private static string Expect(CrashChildProcess child, string head) => Rest(child.NextLine(), head, child);
+
+    private static string Rest(string? line, string head, CrashChildProcess child)
     {
-        var line = child.NextLine();
         Assert.True(line != null && line.StartsWith(head + " ", StringComparison.Ordinal), $"expected \"{head} …\", got \"{line}\": {child.Errors}");
         return line[(head.Length + 1)..];
     }

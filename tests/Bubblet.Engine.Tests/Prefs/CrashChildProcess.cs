@@ -101,9 +101,10 @@ internal sealed class CrashChildProcess : IDisposable
         if (!m_Process.HasExited)
         {
             m_Process.Kill(entireProcessTree: true);
-            m_Process.WaitForExit();
         }
 
+        // Lets the reader deliver its last lines before the queue goes away.
+        m_Process.WaitForExit();
         m_Process.Dispose();
         m_Lines.Dispose();
     }

@@ -4,7 +4,8 @@ namespace Bubblet.CrashChild;
 
 /// <summary>
 /// Writes preference rounds until it is killed, so a test can check that a kill never leaves
-/// a half-saved round behind. Usage: Bubblet.CrashChild DB_PATH
+/// a half-saved round behind. Usage: Bubblet.CrashChild DB_PATH; with "game" first, it plays
+/// the game's own save points instead (see <see cref="GameRun"/>).
 /// </summary>
 public static class Program
 {
@@ -15,9 +16,10 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (args.Length != 1)
+        var game = args.Length is 4 or 5 && args[0] == GameRun.MODE;
+        if (args.Length != 1 && !game)
         {
-            Console.Error.WriteLine("usage: Bubblet.CrashChild DB_PATH");
+            Console.Error.WriteLine("usage: Bubblet.CrashChild DB_PATH | game DB_PATH SEED LAST_SAVED [DIE_AT_COMMIT]");
             return 2;
         }
 
@@ -34,6 +36,14 @@ public static class Program
             IsBackground = true,
         };
         watchdog.Start();
+        if (game)
+        {
+            return GameRun.Run(
+                args[1],
+                int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture),
+                int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture),
+                args.Length == 5 ? int.Parse(args[4], System.Globalization.CultureInfo.InvariantCulture) : 0);
+        }
 
         using var store = new SqlitePrefsStore(args[0]);
         for (var round = store.GetInt(ROUND_KEY) + 1; ; round++)

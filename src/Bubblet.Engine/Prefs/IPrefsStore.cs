@@ -27,4 +27,14 @@ public interface IPrefsStore
 
     /// <summary>Commits every pending write in one transaction.</summary>
     void Save();
+
+    /// <summary>
+    /// Writes one string and commits that key alone: other pending writes stay pending. For
+    /// writers on another thread, whose commit must not carry half of the main thread's work.
+    /// </summary>
+    void CommitString(string key, string value)
+    {
+        SetString(key, value);
+        Save();
+    }
 }

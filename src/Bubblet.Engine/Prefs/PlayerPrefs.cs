@@ -7,6 +7,8 @@ namespace Bubblet.Engine;
 public static class PlayerPrefs
 {
     private static IPrefsStore? s_Store;
+    private static int s_BatchDepth;
+    private static bool s_SaveAsked;
 
     public static IPrefsStore Store
     {
@@ -15,7 +17,26 @@ public static class PlayerPrefs
     }
 
     /// <summary>Drops the installed store; the next use gets a fresh in-memory one.</summary>
-    public static void Reset() => s_Store = null;
+    public static void Reset()
+    {
+        s_Store = null;
+        s_BatchDepth = 0;
+        s_SaveAsked = false;
+    }
+
+    /// <summary>True while a <see cref="Batch"/> is open: saves wait for its end.</summary>
+    public static bool IsBatching => s_BatchDepth > 0;
+
+    /// <summary>
+    /// Groups the saves of one player action (a purchase, a claim, a won level) into one commit,
+    /// so a crash finds the action either whole or not begun. Main thread only; batches nest,
+    /// and the outermost one commits when it is disposed, if anything inside asked to save.
+    /// </summary>
+    public static PrefsBatch Batch()
+    {
+        s_BatchDepth++;
+        return new PrefsBatch();
+    }
 
     public static bool HasKey(string key) => Store.HasKey(key);
 
@@ -35,5 +56,30 @@ public static class PlayerPrefs
 
     public static void SetString(string key, string value) => Store.SetString(key, value);
 
-    public static void Save() => Store.Save();
+    /// <summary>Commits every pending write; inside a <see cref="Batch"/>, at the batch's end instead.</summary>
+    public static void Save()
+    {
+        if (s_BatchDepth > 0)
+        {
+            s_SaveAsked = true;
+            return;
+        }
+
+        Store.Save();
+    }
+
+    internal static void EndBatch()
+    {
+        if (s_BatchDepth == 0)
+        {
+            return;
+        }
+
+        s_BatchDepth--;
+        if (s_BatchDepth == 0 && s_SaveAsked)
+        {
+            s_SaveAsked = false;
+            Store.Save();
+        }
+    }
 }

@@ -172,6 +172,37 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         }
     }
 
+    public void CommitString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        var text = PrefValue.OfString(value ?? string.Empty);
+        lock (m_Lock)
+        {
+            m_Live.Set(key, text);
+            m_Pending[key] = text;
+            if (m_Connection == null)
+            {
+                Debug.LogError($"{LOG_PREFIX}no database open at {FilePath}; {key} kept in memory only");
+                return;
+            }
+
+            try
+            {
+                CommitOne(m_Connection, key, text);
+
+                // A wipe still waiting would delete the row again: the key stays pending for it.
+                if (!m_DeleteAllPending)
+                {
+                    m_Pending.Remove(key);
+                }
+            }
+            catch (Exception e) when (e is DbException or InvalidOperationException)
+            {
+                Debug.LogError($"{LOG_PREFIX}save of {key} to {FilePath} failed, kept for the next save: {e.Message}");
+            }
+        }
+    }
+
     /// <summary>Closes the database. Unsaved writes are dropped, as they would be by a crash.</summary>
     public void Dispose()
     {
@@ -225,6 +256,21 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
             }
         }
 
+        transaction.Commit();
+    }
+
+    private static void CommitOne(SqliteConnection connection, string name, PrefValue value)
+    {
+        using var transaction = connection.BeginTransaction();
+        using var upsert = connection.CreateCommand();
+        upsert.Transaction = transaction;
+        upsert.CommandText = UPSERT_SQL;
+        upsert.Parameters.AddWithValue("$key", name);
+        upsert.Parameters.AddWithValue("$kind", (int)value.Kind);
+        upsert.Parameters.AddWithValue("$int", DBNull.Value);
+        upsert.Parameters.AddWithValue("$float", DBNull.Value);
+        upsert.Parameters.AddWithValue("$string", value.Text);
+        upsert.ExecuteNonQuery();
         transaction.Commit();
     }
 

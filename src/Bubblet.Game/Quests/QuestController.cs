@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using Bubblet.Engine;
 using Bubblet.Platform;
 using Bubblet.Prefs;
@@ -179,6 +180,40 @@ public sealed partial class QuestController : SingletonBehaviour<QuestController
 
         PlatformPrefs.SetBool(QuestKeys.TIMER_STARTED, true);
         PlatformPrefs.Save();
+    }
+
+    /// <summary>
+    /// Pays a finished quest's coins and marks it claimed, in one commit: a crash can neither
+    /// pay it twice nor leave it claimed and unpaid.
+    /// </summary>
+    public void ClaimQuest(GameQuest quest, QuestComplexity complexity, Vector3 from)
+    {
+        using var batch = PlayerPrefs.Batch();
+        var amount = Currency(complexity);
+        CurrencyManager.Instance.AddCurrencyAnimated(amount, from);
+        AdjustManager.Instance.SendGetCurrencyFromQuest(CountComplete, quest.Name, amount);
+        quest.SetComplete();
+    }
+
+    /// <summary>Gives the set's best reward (its skin, or its coins) and marks it received, in one commit.</summary>
+    public void ClaimBestReward(RewardData reward, Vector3 from)
+    {
+        using var batch = PlayerPrefs.Batch();
+        if (reward is { RewardType: RewardType.skin, SkinData: { } skin })
+        {
+            SkinsManager.Instance.BuySkin(skin.SkinType, skin.Name, false);
+        }
+        else
+        {
+            var currency = CurrencyManager.Instance;
+
+            // Kept first, as every shown award is; the batch lands it together with the credit.
+            currency.AddCurrencyToCache(reward.Currency, false);
+            currency.AddCurrencyAnimated(reward.Currency, from);
+            AdjustManager.Instance.SendGetCurrencyFromQuest(CountComplete, CLAIM_REWARD_STAGE, reward.Currency);
+        }
+
+        SetRewarded();
     }
 
     /// <summary>The set's best reward was claimed.</summary>

@@ -141,6 +141,10 @@ public sealed class SkinsDataHolder
         m_RandomSkins.Remove(name);
         m_SavedSkins.Add(name);
 
+        // Owned, listed and worn in one commit: a crash between them would start the game
+        // with the skin owned but the old one still worn.
+        using var batch = PlayerPrefs.Batch();
+
         // Owned before it is worn, so listeners of the wear already see it owned.
         skin.Buy();
         SetSkin(name);

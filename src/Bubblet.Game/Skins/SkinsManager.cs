@@ -101,6 +101,29 @@ public sealed class SkinsManager : SingletonBehaviour<SkinsManager>
         GetDataByType(type).BuySkin(name);
     }
 
+    /// <summary>
+    /// The shop's purchase: spends the current price and makes a random skin of the kind owned
+    /// and worn, all in one commit, so a crash never keeps the coins without the skin. Null
+    /// when the balance is short (nothing changes) or no skin is left to draw.
+    /// </summary>
+    public SkinData? BuyRandomSkin(SkinType type, CurrencyManager currency, out int price)
+    {
+        price = GetSkinCost();
+        using var batch = PlayerPrefs.Batch();
+        if (!currency.SpendCurrency(price))
+        {
+            return null;
+        }
+
+        var skin = GetRandomSkin(type);
+        if (skin != null)
+        {
+            BuySkin(type, skin.Name, fromShop: true);
+        }
+
+        return skin;
+    }
+
     /// <summary>The shop price of the next random skin: 1500, 2000, 2500, …</summary>
     public int GetSkinCost() => (CostSkinIndex * SKIN_COST_PERIOD) + SKIN_FIRST_COST;
 

@@ -134,6 +134,10 @@ public sealed partial class LevelRoot : Behaviour, IInitalizable, ILevelRoot, IL
         }
 
         m_IsFinished = true;
+
+        // Quests, progress and the level's coins (credited as the finish routine starts) go
+        // into one commit: a crash between them would keep the level won and lose its coins.
+        using var batch = PlayerPrefs.Batch();
         m_FinishController?.SetFinish();
         TellQuestsLevelComplete(LevelNumber);
         (m_ProgressManager ?? ProgressManager.Instance).ProgressUp();

@@ -162,12 +162,8 @@ public sealed class QuestItem : Behaviour
             return;
         }
 
-        var controller = Controller;
-        var amount = controller.Currency(m_Complexity);
         var from = m_Icon != null ? m_Icon.transform.position : transform.position;
-        CurrencyManager.Instance.AddCurrencyAnimated(amount, from);
-        AdjustManager.Instance.SendGetCurrencyFromQuest(controller.CountComplete, m_Quest.Name, amount);
-        m_Quest.SetComplete();
+        Controller.ClaimQuest(m_Quest, m_Complexity, from);
         ShowClaimed();
         QuestCompleteEvent.Invoke();
     }

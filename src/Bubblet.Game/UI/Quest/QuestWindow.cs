@@ -242,23 +242,9 @@ public sealed class QuestWindow : WindowBase
         }
 
         m_GetBttn?.gameObject.SetActive(false);
-        if (reward is { RewardType: RewardType.skin, SkinData: { } skin })
-        {
-            SkinsManager.Instance.BuySkin(skin.SkinType, skin.Name, false);
-        }
-        else
-        {
-            var currency = CurrencyManager.Instance;
-
-            // Kept first: if the game dies before the coins land, the next start credits them.
-            currency.AddCurrencyToCache(reward.Currency, false);
-            var from = m_SkinIcon != null ? m_SkinIcon.transform.position : transform.position;
-            currency.AddCurrencyAnimated(reward.Currency, from);
-            AdjustManager.Instance.SendGetCurrencyFromQuest(controller.CountComplete, QuestController.CLAIM_REWARD_STAGE, reward.Currency);
-        }
-
+        var from = m_SkinIcon != null ? m_SkinIcon.transform.position : transform.position;
+        controller.ClaimBestReward(reward, from);
         m_WinParticles?.Play();
-        controller.SetRewarded();
         StartCoroutine(CloseAfterParticles());
     }
 

@@ -249,18 +249,10 @@ public sealed class ShopWindow : WindowBase
 
     private void BuySkinAction()
     {
-        var price = m_SkinsManager!.GetSkinCost();
-        if (!m_CurrencyManager!.SpendCurrency(price))
-        {
-            UpdateBuyButton();
-            return;
-        }
-
         var type = m_ActiveTab;
-        var skin = m_SkinsManager.GetRandomSkin(type);
+        var skin = m_SkinsManager!.BuyRandomSkin(type, m_CurrencyManager!, out var price);
         if (skin != null)
         {
-            m_SkinsManager.BuySkin(type, skin.Name, fromShop: true);
             HolderOf(type)?.BuySkin(skin.Name);
             m_Analytics?.SendSpentCurrencyFromShop(type, skin.Name, price);
         }

@@ -1,0 +1,128 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+
+namespace Bubblet.Engine.Tests.Prefs;
+
+/// <summary>The crash child started from our output folder, its lines read as they come, and a hard kill.</summary>
+internal sealed class CrashChildProcess : IDisposable
+{
+    // Only a guard against a hung child; the checks never depend on timing.
+    private static readonly TimeSpan s_HangGuard = TimeSpan.FromSeconds(60);
+
+    private readonly Process m_Process;
+    private readonly BlockingCollection<string> m_Lines = new();
+    private readonly List<string> m_Errors = new();
+
+    public CrashChildProcess(params string[] args)
+    {
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Bubblet.CrashChild.dll"));
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        m_Process = new Process { StartInfo = start };
+        m_Process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data == null)
+            {
+                m_Lines.CompleteAdding();
+            }
+            else
+            {
+                m_Lines.Add(e.Data);
+            }
+        };
+        m_Process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data != null)
+            {
+                lock (m_Errors)
+                {
+                    m_Errors.Add(e.Data);
+                }
+            }
+        };
+        m_Process.Start();
+        m_Process.BeginOutputReadLine();
+        m_Process.BeginErrorReadLine();
+    }
+
+    public string Errors
+    {
+        get
+        {
+            lock (m_Errors)
+            {
+                return string.Join("\n", m_Errors);
+            }
+        }
+    }
+
+    /// <summary>The next line the child printed; null once it has ended and every line was read.</summary>
+    public string? NextLine()
+    {
+        if (m_Lines.TryTake(out var line, s_HangGuard))
+        {
+            return line;
+        }
+
+        Assert.True(m_Lines.IsCompleted, "the child printed nothing for a minute: " + Errors);
+        return null;
+    }
+
+    /// <summary>SIGKILL on Linux: no finaliser, no Dispose, no flush. Returns the lines it got out before dying.</summary>
+    public List<string> Kill()
+    {
+        if (!m_Process.HasExited)
+        {
+            m_Process.Kill(entireProcessTree: true);
+        }
+
+        m_Process.WaitForExit();
+        var rest = new List<string>();
+        while (NextLine() is { } line)
+        {
+            rest.Add(line);
+        }
+
+        return rest;
+    }
+
+    public void Dispose()
+    {
+        if (!m_Process.HasExited)
+        {
+            m_Process.Kill(entireProcessTree: true);
+        }
+
+        // Lets the reader deliver its last lines before the queue goes away.
+        m_Process.WaitForExit();
+        m_Process.Dispose();
+        m_Lines.Dispose();
+    }
+
+    private static string DotnetHost()
+    {
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(host) && File.Exists(host))
+        {
+            return host;
+        }
+
+        var self = Environment.ProcessPath;
+        if (self != null && Path.GetFileNameWithoutExtension(self).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
+        {
+            return self;
+        }
+
+        return "dotnet";
+    }
+}

@@ -118,12 +118,12 @@ public sealed class PrefsRecordStorage
         write.Done.TrySetResult();
     }
 
-    // One key and one commit: the record lands whole or not at all.
+    // One key and one commit: the record lands whole or not at all, and never takes with it
+    // what the main thread has set but not yet saved (half of a player's action).
     private void Commit(string key, AbstractData snapshot)
     {
         var json = JsonSerializer.Serialize(snapshot, snapshot.GetType(), PressJson.Options);
-        Store.SetString(key, json);
-        Store.Save();
+        Store.CommitString(key, json);
     }
 
     private sealed class PendingWrite(string key, AbstractData snapshot)

@@ -70,6 +70,21 @@ public sealed class SaveLoadSystemTests : PressDataTest
     }
 
     [Fact]
+    public async Task Writing_a_record_does_not_commit_what_the_game_has_set_but_not_saved()
+    {
+        StartSaveSystem();
+        Store.SetInt("SoftCurrency", 900);
+        Data.Game.Textures.Value[0] = Toy(1, 0);
+
+        await SLS.Save();
+
+        using var reopened = new SqlitePrefsStore(Store.FilePath);
+        Assert.True(reopened.HasKey(GAME_KEY));
+        Assert.False(reopened.HasKey("SoftCurrency"));
+        Assert.Equal(900, Store.GetInt("SoftCurrency"));
+    }
+
+    [Fact]
     public async Task Saves_asked_in_a_row_land_in_order_so_the_last_one_wins()
     {
         StartSaveSystem();

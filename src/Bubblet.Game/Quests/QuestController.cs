@@ -386,6 +386,15 @@ public sealed partial class QuestController : SingletonBehaviour<QuestController
     private void ReadTimer()
     {
         m_TimerEndTimestamp = TimeHelper.ReadTimestamp(QuestKeys.TIME_STAMP, false);
+        var latest = m_Clock.Now.AddSeconds(QuestPeriod);
+        if (m_TimerEndTimestamp > latest)
+        {
+            // A set never runs longer than one period; a later end was spoilt and would hold the set for ever.
+            Debug.LogError(string.Format(CultureInfo.InvariantCulture, "### QuestController: Stored {0} {1:O} is beyond one period, using {2:O}", QuestKeys.TIME_STAMP, m_TimerEndTimestamp, latest));
+            m_TimerEndTimestamp = latest;
+            TimeHelper.SaveTimestamp(QuestKeys.TIME_STAMP, m_TimerEndTimestamp);
+        }
+
         m_IsInit = true;
     }
 

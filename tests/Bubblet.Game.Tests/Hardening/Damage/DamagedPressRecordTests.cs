@@ -24,6 +24,7 @@ public sealed class DamagedPressRecordTests : DamageTest
         ["picture data chunk claims 2 GB"] = ((game, _) => SpoilPicture(game, png => WithChunkLength(png, 33, int.MaxValue)), "decoded", KeptSlot),
         ["picture header with a bit depth that does not exist"] = ((game, _) => SpoilPicture(game, png => { png[24] = 7; return png; }), "decoded", KeptSlot),
         ["picture claims the largest side but holds a few pixels"] = ((game, _) => SpoilPicture(game, png => WithSize(png, 2048, 2048)), "decoded", KeptSlot),
+        ["unlocked forms list breaks its order after form 0"] = ((game, _) => game["Shapes"]!["Value"] = new JsonArray(0, 5, 1), "Shapes kept", data => Assert.Equal([0, 1], data.Game.Shapes.Value)),
         ["unlocked forms list of 100000 entries"] = ((game, _) => game["Shapes"]!["Value"] = new JsonArray(Enumerable.Range(0, 100_000).Select(i => (JsonNode)(i % 7)).ToArray()), "Shapes kept", data => Assert.Equal([0, 1, 2, 3, 4, 5, 6], data.Game.Shapes.Value)),
     };
 

@@ -53,6 +53,9 @@ public sealed class StoredDataFuzzTests : DamageTest
                     Store.Save();
                     Relaunch();
                     BootToLobby();
+                    PressPlay();
+                    StepSeconds(2f);
+                    Assert.NotNull(LevelLoader.Instance.CurrentLevel!.ActivePlane);
                     OpenCollection();
                     CheckPress();
                     Relaunch();

@@ -110,7 +110,10 @@ public sealed partial class QuestController : SingletonBehaviour<QuestController
             var count = PlatformPrefs.GetInt(QuestKeys.COMPLETE_COUNT, 0);
             if (count < 0)
             {
+                // Stored back, so the damage is told once and not on every read.
                 Debug.LogError(string.Format("### QuestController: {0} is damaged ({1}), using 0", QuestKeys.COMPLETE_COUNT, count));
+                PlatformPrefs.SetInt(QuestKeys.COMPLETE_COUNT, 0);
+                PlatformPrefs.Save();
                 return 0;
             }
 

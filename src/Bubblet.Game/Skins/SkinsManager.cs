@@ -44,7 +44,9 @@ public sealed class SkinsManager : SingletonBehaviour<SkinsManager>
             // So many purchases that the price would not fit a whole number is no count of ours either.
             if (index < 0 || index > MAX_COST_SKIN_INDEX)
             {
+                // Stored back, so the damage is told once and not on every read.
                 Debug.LogError(string.Format("### SkinsManager: {0} is damaged ({1}), using 0", SkinKeys.COST_SKIN_INDEX, index));
+                CostSkinIndex = 0;
                 return 0;
             }
 

@@ -18,7 +18,7 @@ public static class PlatformPrefs
     // A Base64 header is at least 4 characters, so "|" can stand no earlier than index 4.
     private const int MIN_HEADER_END_INDEX = 4;
 
-    // A string no caller can pass, so a read that returns it was a miss.
+    // An instance no caller holds: a read that hands it back found no text under the key.
     private static readonly string s_NoString = new('\0', 1);
 
     // Prefixed keys are kept so a read on a hot path (every pop asks for the sound switch) makes no string.

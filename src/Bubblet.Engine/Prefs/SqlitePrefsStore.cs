@@ -413,37 +413,80 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         }
     }
 
-    // Rows this code never writes (unknown kind, missing value) are skipped rather than guessed at.
-    private static bool TryReadRow(SqliteDataReader reader, out string key, out PrefValue value)
+    // Rows this code never writes (unknown kind, a value missing, of another column type or too
+    // wide) are left out rather than guessed at, each with a line; the other rows still load.
+    private bool TryReadRow(SqliteDataReader reader, out string key, out PrefValue value)
     {
         key = string.Empty;
         value = default;
-        if (reader.IsDBNull(0) || reader.IsDBNull(1))
+        if (reader.IsDBNull(0))
         {
+            Debug.LogError($"{LOG_PREFIX}a row without a key in {FilePath} is left out");
             return false;
         }
 
         key = reader.GetString(0);
-
-        switch ((PrefKind)reader.GetInt64(1))
+        var problem = ReadValue(reader, out value);
+        if (problem == null)
         {
-            case PrefKind.Int when !reader.IsDBNull(2):
+            return true;
+        }
+
+        Debug.LogError($"{LOG_PREFIX}row {key} in {FilePath} {problem}; it is left out and reads as missing");
+        return false;
+    }
+
+    // Null when the row holds a value as this store writes it; otherwise what is wrong with it.
+    private static string? ReadValue(SqliteDataReader reader, out PrefValue value)
+    {
+        value = default;
+        if (reader.IsDBNull(1) || reader.GetFieldType(1) != typeof(long))
+        {
+            return "has no kind number";
+        }
+
+        var kind = reader.GetInt64(1);
+        switch ((PrefKind)kind)
+        {
+            case PrefKind.Int:
+                if (reader.IsDBNull(2) || reader.GetFieldType(2) != typeof(long))
+                {
+                    return "holds no whole number";
+                }
+
                 var number = reader.GetInt64(2);
                 if (number is < int.MinValue or > int.MaxValue)
                 {
-                    return false;
+                    return $"holds {number}, wider than 32 bits";
                 }
 
                 value = PrefValue.OfInt((int)number);
-                return true;
+                return null;
             case PrefKind.Float:
-                value = PrefValue.OfFloat(reader.IsDBNull(3) ? float.NaN : (float)reader.GetDouble(3));
-                return true;
-            case PrefKind.String when !reader.IsDBNull(4):
+                // NaN is written as NULL.
+                if (reader.IsDBNull(3))
+                {
+                    value = PrefValue.OfFloat(float.NaN);
+                    return null;
+                }
+
+                if (reader.GetFieldType(3) != typeof(double))
+                {
+                    return "holds no number";
+                }
+
+                value = PrefValue.OfFloat((float)reader.GetDouble(3));
+                return null;
+            case PrefKind.String:
+                if (reader.IsDBNull(4) || reader.GetFieldType(4) != typeof(string))
+                {
+                    return "holds no text";
+                }
+
                 value = PrefValue.OfString(reader.GetString(4));
-                return true;
+                return null;
             default:
-                return false;
+                return $"has the unknown kind {kind}";
         }
     }
 

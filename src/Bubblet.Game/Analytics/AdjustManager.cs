@@ -218,6 +218,14 @@ public sealed partial class AdjustManager : SingletonBehaviour<AdjustManager>, I
         }
 
         m_InstallTimestamp = TimeHelper.ReadTimestamp(INSTALL_TIME_PREFS_KEY, useLocal: true);
+        var current = PlatformServices.LocalClock.Now;
+        if (m_InstallTimestamp > current)
+        {
+            // Installed in the future: spoilt, and every "days since install" would come out negative.
+            Debug.LogError(string.Format(CultureInfo.InvariantCulture, "### AdjustManager: Stored {0} {1:O} is in the future, using now", INSTALL_TIME_PREFS_KEY, m_InstallTimestamp));
+            m_InstallTimestamp = current;
+            TimeHelper.SaveTimestamp(INSTALL_TIME_PREFS_KEY, current);
+        }
     }
 
     private void BuildMilestones()

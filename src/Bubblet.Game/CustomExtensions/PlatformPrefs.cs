@@ -6,7 +6,8 @@ namespace Bubblet.Prefs;
 /// The one door to the stored preferences. Every key gets the save-data prefix, read again on
 /// each call so a version change moves all later reads and writes at once. Booleans and
 /// string arrays are encoded on top of the three native kinds. Nothing is flushed until
-/// <see cref="Save"/>.
+/// <see cref="Save"/>. A key that holds another kind than the one asked for was spoilt on disk:
+/// the read logs it once, drops it (so later reads see it missing) and gives the default.
 /// </summary>
 public static class PlatformPrefs
 {
@@ -16,6 +17,9 @@ public static class PlatformPrefs
 
     // A Base64 header is at least 4 characters, so "|" can stand no earlier than index 4.
     private const int MIN_HEADER_END_INDEX = 4;
+
+    // An instance no caller holds: a read that hands it back found no text under the key.
+    private static readonly string s_NoString = new('\0', 1);
 
     // Prefixed keys are kept so a read on a hot path (every pop asks for the sound switch) makes no string.
     private static readonly Dictionary<string, string> s_Converted = new(StringComparer.Ordinal);
@@ -50,21 +54,59 @@ public static class PlatformPrefs
         }
     }
 
-    public static int GetInt(string key) => PlayerPrefs.GetInt(ConvertKey(key));
+    public static int GetInt(string key) => GetInt(key, 0);
 
-    public static int GetInt(string key, int defaultValue) => PlayerPrefs.GetInt(ConvertKey(key), defaultValue);
+    public static int GetInt(string key, int defaultValue)
+    {
+        var stored = ConvertKey(key);
+        var value = PlayerPrefs.GetInt(stored, defaultValue);
+
+        // The default back may be a stored int equal to it; asking with another default tells.
+        if (value == defaultValue && PlayerPrefs.GetInt(stored, ~defaultValue) == ~defaultValue && PlayerPrefs.HasKey(stored))
+        {
+            DropWrongKind(key, stored, "a whole number");
+        }
+
+        return value;
+    }
 
     public static void SetInt(string key, int value) => PlayerPrefs.SetInt(ConvertKey(key), value);
 
-    public static float GetFloat(string key) => PlayerPrefs.GetFloat(ConvertKey(key));
+    public static float GetFloat(string key) => GetFloat(key, 0f);
 
-    public static float GetFloat(string key, float defaultValue) => PlayerPrefs.GetFloat(ConvertKey(key), defaultValue);
+    public static float GetFloat(string key, float defaultValue)
+    {
+        var stored = ConvertKey(key);
+        var value = PlayerPrefs.GetFloat(stored, defaultValue);
+        var probe = defaultValue == 1f ? 2f : 1f;
+        if (value.Equals(defaultValue) && PlayerPrefs.GetFloat(stored, probe).Equals(probe) && PlayerPrefs.HasKey(stored))
+        {
+            DropWrongKind(key, stored, "a number");
+        }
+
+        return value;
+    }
 
     public static void SetFloat(string key, float value) => PlayerPrefs.SetFloat(ConvertKey(key), value);
 
-    public static string GetString(string key) => PlayerPrefs.GetString(ConvertKey(key));
+    public static string GetString(string key) => GetString(key, string.Empty);
 
-    public static string GetString(string key, string defaultValue) => PlayerPrefs.GetString(ConvertKey(key), defaultValue);
+    public static string GetString(string key, string defaultValue)
+    {
+        var stored = ConvertKey(key);
+        var value = PlayerPrefs.GetString(stored, s_NoString);
+        if (!ReferenceEquals(value, s_NoString))
+        {
+            return value;
+        }
+
+        if (PlayerPrefs.HasKey(stored))
+        {
+            DropWrongKind(key, stored, "a text");
+        }
+
+        return defaultValue;
+    }
 
     public static void SetString(string key, string value) => PlayerPrefs.SetString(ConvertKey(key), value);
 
@@ -172,6 +214,12 @@ public static class PlatformPrefs
     }
 
     public static void Save() => PlayerPrefs.Save();
+
+    private static void DropWrongKind(string key, string stored, string kind)
+    {
+        Debug.LogError($"Stored preference {key} is not {kind}; it is dropped and reads as its default");
+        PlayerPrefs.DeleteKey(stored);
+    }
 
     private static string[] Corrupt(string key)
     {

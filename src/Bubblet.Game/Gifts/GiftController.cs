@@ -79,6 +79,15 @@ public sealed class GiftController : SingletonBehaviour<GiftController>
     public void Init()
     {
         m_TimerEndTimestamp = TimeHelper.ReadTimestamp(GIFT_TIME_STAMP_PREFS_KEY, false);
+        var latest = m_Clock.Now.AddSeconds(SecondsBetweenGifts);
+        if (m_TimerEndTimestamp > latest)
+        {
+            // No gift is ever set further off than one wait; a later one was spoilt and would never come.
+            Debug.LogError(string.Format(CultureInfo.InvariantCulture, "### GiftController: Stored {0} {1} is beyond one wait, using {2}", GIFT_TIME_STAMP_PREFS_KEY, Format(m_TimerEndTimestamp), Format(latest)));
+            m_TimerEndTimestamp = latest;
+            SaveTime();
+        }
+
         m_IsInit = true;
         Debug.Log(INIT_LOG);
     }

@@ -77,7 +77,7 @@ public sealed partial class QuestController
 
         var name = PlatformPrefs.GetString(QuestKeys.SKIN_NAME);
         var type = (SkinType)PlatformPrefs.GetInt(QuestKeys.SKIN_TYPE);
-        var skin = Skins.GetDataByType(type).Contains(name) ? Skins.GetSkinData(type, name) : null;
+        var skin = Enum.IsDefined(type) && Skins.GetDataByType(type).Contains(name) ? Skins.GetSkinData(type, name) : null;
         if (skin == null)
         {
             Debug.LogError(string.Format(SKIN_NOT_FOUND_ERROR, name, type));

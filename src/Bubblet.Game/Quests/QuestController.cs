@@ -111,7 +111,10 @@ public sealed partial class QuestController : SingletonBehaviour<QuestController
             var count = PlatformPrefs.GetInt(QuestKeys.COMPLETE_COUNT, 0);
             if (count < 0)
             {
+                // Stored back, so the damage is told once and not on every read.
                 Debug.LogError(string.Format("### QuestController: {0} is damaged ({1}), using 0", QuestKeys.COMPLETE_COUNT, count));
+                PlatformPrefs.SetInt(QuestKeys.COMPLETE_COUNT, 0);
+                PlatformPrefs.Save();
                 return 0;
             }
 
@@ -421,6 +424,15 @@ public sealed partial class QuestController : SingletonBehaviour<QuestController
     private void ReadTimer()
     {
         m_TimerEndTimestamp = TimeHelper.ReadTimestamp(QuestKeys.TIME_STAMP, false);
+        var latest = m_Clock.Now.AddSeconds(QuestPeriod);
+        if (m_TimerEndTimestamp > latest)
+        {
+            // A set never runs longer than one period; a later end was spoilt and would hold the set for ever.
+            Debug.LogError(string.Format(CultureInfo.InvariantCulture, "### QuestController: Stored {0} {1:O} is beyond one period, using {2:O}", QuestKeys.TIME_STAMP, m_TimerEndTimestamp, latest));
+            m_TimerEndTimestamp = latest;
+            TimeHelper.SaveTimestamp(QuestKeys.TIME_STAMP, m_TimerEndTimestamp);
+        }
+
         m_IsInit = true;
     }
 

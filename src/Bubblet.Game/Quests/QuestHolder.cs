@@ -51,6 +51,13 @@ public sealed class QuestHolder
     public void SetQuest(GameQuest quest)
     {
         Quest = quest;
+        if (quest.SavedValue < 0)
+        {
+            // Counts only go up from 0; a negative one would never reach its target in a set's time.
+            Debug.LogError(string.Format("### QuestHolder: Stored {0} is damaged ({1}), using 0", QuestKeys.Value(quest.Name), quest.SavedValue));
+            quest.SaveValue(0);
+        }
+
         m_Value = quest.SavedValue;
     }
 

@@ -37,7 +37,9 @@ public sealed class RewardSaveWrapper
             var count = PlatformPrefs.GetInt(REWARD_COUNT_KEY, 0);
             if (count < 0)
             {
+                // Stored back, so the damage is told once and not on every read.
                 Debug.LogError(string.Format("### RewardSaveWrapper: {0} is damaged ({1}), using 0", REWARD_COUNT_KEY, count));
+                Count = 0;
                 return 0;
             }
 
@@ -60,6 +62,7 @@ public sealed class RewardSaveWrapper
             if (!Enum.IsDefined((SkinType)stored))
             {
                 Debug.LogError(string.Format("### RewardSaveWrapper: {0} is damaged ({1}), using {2}", SKIN_TYPE_KEY, stored, SKIN_TYPE));
+                SkinType = SKIN_TYPE;
                 return SKIN_TYPE;
             }
 

@@ -12,6 +12,9 @@ public sealed class SkinsManager : SingletonBehaviour<SkinsManager>
 {
     public const int SKIN_FIRST_COST = 1500;
     public const int SKIN_COST_PERIOD = 500;
+
+    /// <summary>The largest purchase count whose price still fits a whole number.</summary>
+    public const int MAX_COST_SKIN_INDEX = (int.MaxValue - SKIN_FIRST_COST) / SKIN_COST_PERIOD;
     public const string RESET_LOG = "### SkinsManager: Reset progress!";
 
     private readonly Action<int> m_OnProgressUpdated;
@@ -37,9 +40,13 @@ public sealed class SkinsManager : SingletonBehaviour<SkinsManager>
         get
         {
             var index = PlatformPrefs.GetInt(SkinKeys.COST_SKIN_INDEX, 0);
-            if (index < 0)
+
+            // So many purchases that the price would not fit a whole number is no count of ours either.
+            if (index < 0 || index > MAX_COST_SKIN_INDEX)
             {
+                // Stored back, so the damage is told once and not on every read.
                 Debug.LogError(string.Format("### SkinsManager: {0} is damaged ({1}), using 0", SkinKeys.COST_SKIN_INDEX, index));
+                CostSkinIndex = 0;
                 return 0;
             }
 

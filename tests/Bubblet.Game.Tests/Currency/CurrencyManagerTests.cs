@@ -158,7 +158,8 @@ public sealed class CurrencyManagerTests : CurrencyTest
         Step();
 
         Assert.Equal(0, Manager.Currency);
-        Assert.Contains(Log.Messages(LogType.Error), m => m.Contains("### CurrencyManager: Stored", StringComparison.Ordinal));
+        // A wrong kind is named by the preference read itself, a negative balance by the manager.
+        Assert.Single(Log.Messages(LogType.Error), m => m.Contains(BALANCE, StringComparison.Ordinal) || m.Contains("### CurrencyManager: Stored", StringComparison.Ordinal));
         Manager.AddCurrency(5);
         Assert.Equal(5, StoredInt(BALANCE));
     }

@@ -19,11 +19,29 @@ public abstract class GameTest : IDisposable
 
     protected GameTest()
     {
+        Clock = new ManualClock(new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc));
+        (Store, World) = StartProcess();
+    }
+
+    /// <summary>
+    /// Quits the game and starts it again on the same data folder and clock, as a player
+    /// relaunching it: the services that live for the whole run read the store afresh. The
+    /// platform doubles go back to the harness's defaults.
+    /// </summary>
+    protected void Relaunch()
+    {
+        World.Dispose();
+        Store.Dispose();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        (Store, World) = StartProcess();
+    }
+
+    private (SqlitePrefsStore Store, World World) StartProcess()
+    {
         ResetStatics();
         Debug.AddSink(Log);
-        Store = new SqlitePrefsStore(Path.Combine(m_Folder, "prefs.db"));
-        PlayerPrefs.Store = Store;
-        Clock = new ManualClock(new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc));
+        var store = new SqlitePrefsStore(Path.Combine(m_Folder, "prefs.db"));
+        PlayerPrefs.Store = store;
         PlatformServices.LocalClock = Clock;
         PlatformServices.TamperProofClock = Clock;
 
@@ -35,17 +53,18 @@ public abstract class GameTest : IDisposable
         PlatformServices.Notifications = new RecordingNotifications();
         GameRandom.InitState(1);
         RandomExtensions.Seed(1);
-        World = new World();
-        World.Screen.Width = 540;
-        World.Screen.Height = 960;
-        SceneCatalog.RegisterAll(World.Scenes.Registry);
+        var world = new World();
+        world.Screen.Width = 540;
+        world.Screen.Height = 960;
+        SceneCatalog.RegisterAll(world.Scenes.Registry);
+        return (store, world);
     }
 
-    protected World World { get; }
+    protected World World { get; private set; }
 
     protected CaptureLogSink Log { get; } = new();
 
-    protected SqlitePrefsStore Store { get; }
+    protected SqlitePrefsStore Store { get; private set; }
 
     protected ManualClock Clock { get; }
 

@@ -130,6 +130,13 @@ internal static class PressRecordLoader
                 continue;
             }
 
+            if (ReferenceEquals(stored.texture, StoredPictureConverter.Unreadable))
+            {
+                stored.texture = null;
+                problems.Add($"slot {slot} picture is not PNG bytes in base64");
+                continue;
+            }
+
             // Forms are checked only against authored content: without any, nothing could be judged.
             if (repo.Count > 0 && (stored.shapeId < 0 || stored.shapeId >= repo.Count))
             {

@@ -55,11 +55,11 @@ public sealed class SaveLoadSystem : MonoSingleton<SaveLoadSystem>
             return;
         }
 
+        // A repaired list may have kept only form 0; the list stays 0, 1, 2, … in order.
         var shapes = m_Data.Game.Shapes.Value;
-        if (shapes.Count == 0)
+        while (shapes.Count < 2)
         {
-            shapes.Add(0);
-            shapes.Add(1);
+            shapes.Add(shapes.Count);
         }
     }
 

@@ -3,6 +3,7 @@ public sealed class StoredBubblet
 {
     public int shapeId = -1;
 
+    [System.Text.Json.Serialization.JsonConverter(typeof(StoredPictureConverter))]
     public byte[]? texture;
 
     internal StoredBubblet Copy() => new() { shapeId = shapeId, texture = texture };

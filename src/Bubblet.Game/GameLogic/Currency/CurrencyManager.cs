@@ -147,17 +147,11 @@ public sealed class CurrencyManager : SingletonBehaviour<CurrencyManager>
         return int.MaxValue;
     }
 
-    /// <summary>A stored int, or false (with an error line) when the key holds another kind.</summary>
+    /// <summary>A stored int, or false when the key held another kind (the read logs and drops it).</summary>
     private static bool TryReadInt(string key, out int value)
     {
         value = PlatformPrefs.GetInt(key, 0);
-        if (value == 0 && PlatformPrefs.GetInt(key, 1) == 1)
-        {
-            Debug.LogError(string.Format("### CurrencyManager: Stored {0} is not a number; taken as 0.", key));
-            return false;
-        }
-
-        return true;
+        return PlatformPrefs.HasKey(key);
     }
 
     /// <summary>A stored pending award above 0; 0 or less means none.</summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Bubblet.Engine;
 using Bubblet.Prefs;
@@ -161,6 +162,14 @@ public sealed partial class LevelRoot : Behaviour, IInitalizable, ILevelRoot, IL
     private void CheckLeftLevel()
     {
         var stored = GetLevelTimeFromPrefs();
+        if (!float.IsFinite(stored) || stored < 0f)
+        {
+            // No level lasts forever or less than nothing; a leave event with it would carry garbage.
+            Debug.LogError(string.Format(CultureInfo.InvariantCulture, "### LevelRoot: Stored {0} is damaged ({1}), taken as 0", LEVEL_TIME_PREFS_KEY, stored));
+            SaveLevelTimeToPrefs(0f);
+            return;
+        }
+
         if (stored > 0.5f)
         {
             Debug.Log(string.Format("### LevelRoot: Level {0} was left after {1} s", LevelNumber, stored));

@@ -12,6 +12,9 @@ public sealed class ProgressManager : SingletonBehaviour<ProgressManager>
     public const string PREFS_KEY = "CurrentLevel";
     public const int DEFAULT_LEVEL = 0;
 
+    /// <summary>Far beyond any player; a larger count was spoilt, and one more level must still fit a whole number.</summary>
+    public const int MAX_PROGRESS = 1_000_000;
+
     /// <summary>Levels completed; 0 on the first run.</summary>
     public int Progress { get; private set; }
 
@@ -30,6 +33,7 @@ public sealed class ProgressManager : SingletonBehaviour<ProgressManager>
             newLevel = DEFAULT_LEVEL;
         }
 
+        newLevel = Math.Min(newLevel, MAX_PROGRESS);
         Progress = newLevel;
         PlatformPrefs.SetInt(PREFS_KEY, Progress);
         PlatformPrefs.Save();
@@ -58,6 +62,11 @@ public sealed class ProgressManager : SingletonBehaviour<ProgressManager>
         {
             Debug.LogError(string.Format("### ProgressManager: Stored progress is damaged, using {0}", DEFAULT_LEVEL));
             stored = DEFAULT_LEVEL;
+        }
+        else if (stored > MAX_PROGRESS)
+        {
+            Debug.LogError(string.Format("### ProgressManager: Stored progress {0} is damaged, using {1}", stored, MAX_PROGRESS));
+            stored = MAX_PROGRESS;
         }
 
         Progress = stored;

@@ -47,25 +47,11 @@ public abstract class DamageTest : GameTest
         Assert.Empty(Exceptions);
     }
 
-    /// <summary>Presses Play and pops every bubble until the level is won.</summary>
-    protected void PlayLevel(int maxFrames = 20_000)
+    /// <summary>Presses Play, pops every bubble until the level is won and waits for its result.</summary>
+    protected void PlayWholeLevel()
     {
         PressPlay();
-        var level = LevelLoader.Instance.CurrentLevel!;
-        var finished = false;
-        level.OnFinishLevelEvent.AddListener(_ => finished = true);
-        for (var frame = 0; frame < maxFrames && !finished; frame++)
-        {
-            var plane = level.ActivePlane;
-            if (plane != null && !plane.IsLock && !plane.IsComplete)
-            {
-                plane.ClickNextSphere();
-            }
-
-            Step();
-        }
-
-        Assert.True(finished, "the level did not finish");
+        PlayLevel();
         StepSeconds(LevelRoot.FINISH_WINDOW_DELAY + 0.5f);
         Assert.Empty(Exceptions);
     }

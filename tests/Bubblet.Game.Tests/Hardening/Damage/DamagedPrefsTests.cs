@@ -90,7 +90,7 @@ public sealed class DamagedPrefsTests : DamageTest
         BootToLobby();
         if (damage.Then == Then.Level)
         {
-            PlayLevel();
+            PlayWholeLevel();
         }
 
         Assert.Equal(damage.Expected, damage.Read());

@@ -90,7 +90,7 @@ public sealed class StoredDataFuzzTests : DamageTest
     {
         PlatformPrefs.SetInt(ProgressManager.PREFS_KEY, 3);
         BootToLobby();
-        PlayLevel();
+        PlayWholeLevel();
         var slots = SLS.Data.Game.Textures.Value;
         slots[0] = new StoredBubblet { shapeId = 0, texture = Picture(new Color32(255, 77, 94, 255)) };
         slots[1] = new StoredBubblet { shapeId = 1, texture = Picture(new Color32(95, 184, 255, 255)) };

@@ -23,9 +23,9 @@ public abstract class AbstractData
             return Task.CompletedTask;
         }
 
-        var pending = storage.Write(Identifier, Snapshot());
-        pending.ContinueWith(static (_, record) => ((AbstractData)record!).dataChanged = false, this, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
-        return pending;
+        // The caller's task is the one that clears the flag, so whoever waits for the save sees it cleared.
+        return storage.Write(Identifier, Snapshot())
+            .ContinueWith(static (_, record) => ((AbstractData)record!).dataChanged = false, this, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     /// <summary>Subscribes the record to its own values.</summary>

@@ -7,7 +7,7 @@ public static class SLS
     public static SaveLoadData Data =>
         SaveLoadSystem.inst?.Data ?? throw new InvalidOperationException("No SaveLoadSystem has loaded the press data.");
 
-    /// <summary>Saves both records when there is data; the task ends when the game record is stored.</summary>
+    /// <summary>Saves both records when there is data; the task ends when both are stored.</summary>
     public static Task Save()
     {
         var system = SaveLoadSystem.inst;

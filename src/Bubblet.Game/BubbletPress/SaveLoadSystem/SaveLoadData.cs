@@ -19,12 +19,12 @@ public sealed class SaveLoadData
         return new SaveLoadData(game, ftue);
     }
 
-    /// <summary>Writes the tutorial record, then the game record; the task is the game record's.</summary>
-    public Task Save()
-    {
-        FTUE.Save();
-        return Game.Save();
-    }
+    /// <summary>
+    /// Writes the tutorial record, then the game record; the task ends when both are stored. A
+    /// write can join one still waiting from an earlier save, which may stand before the other
+    /// record's newer write, so the game record's alone does not say the tutorial's is done.
+    /// </summary>
+    public Task Save() => Task.WhenAll(FTUE.Save(), Game.Save());
 
     public void Callbacks()
     {

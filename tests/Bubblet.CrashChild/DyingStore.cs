@@ -9,29 +9,11 @@ namespace Bubblet.CrashChild;
 /// Press records are then written on the calling thread, as they are for any store that is
 /// not the file store itself.
 /// </summary>
-public sealed class DyingStore(SqlitePrefsStore inner, int dieAtCommit) : IPrefsStore
+public sealed class DyingStore(SqlitePrefsStore inner, int dieAtCommit) : PrefsStoreDecorator(inner)
 {
     private int m_Commits;
 
-    public bool HasKey(string key) => inner.HasKey(key);
-
-    public void DeleteKey(string key) => inner.DeleteKey(key);
-
-    public void DeleteAll() => inner.DeleteAll();
-
-    public int GetInt(string key, int defaultValue = 0) => inner.GetInt(key, defaultValue);
-
-    public void SetInt(string key, int value) => inner.SetInt(key, value);
-
-    public float GetFloat(string key, float defaultValue = 0f) => inner.GetFloat(key, defaultValue);
-
-    public void SetFloat(string key, float value) => inner.SetFloat(key, value);
-
-    public string GetString(string key, string defaultValue = "") => inner.GetString(key, defaultValue);
-
-    public void SetString(string key, string value) => inner.SetString(key, value);
-
-    public void Save()
+    public override void Save()
     {
         var committing = inner.HasPendingChanges;
         inner.Save();
@@ -41,7 +23,7 @@ public sealed class DyingStore(SqlitePrefsStore inner, int dieAtCommit) : IPrefs
         }
     }
 
-    public void CommitString(string key, string value)
+    public override void CommitString(string key, string value)
     {
         inner.CommitString(key, value);
         Landed();

@@ -109,7 +109,8 @@ internal sealed class CrashChildProcess : IDisposable
         m_Lines.Dispose();
     }
 
-    private static string DotnetHost()
+    /// <summary>The dotnet host that runs this test, to start the child with the same runtime.</summary>
+    internal static string DotnetHost()
     {
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (!string.IsNullOrEmpty(host) && File.Exists(host))

@@ -59,7 +59,7 @@ public sealed class CrashKillTests : IDisposable
     private static int RunAndKill(string path, int savedLinesBeforeKill, int extraDelayMs)
     {
         var childDll = Path.Combine(AppContext.BaseDirectory, "Bubblet.CrashChild.dll");
-        var start = new ProcessStartInfo(DotnetHost())
+        var start = new ProcessStartInfo(CrashChildProcess.DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -117,22 +117,5 @@ public sealed class CrashKillTests : IDisposable
         }
 
         return Volatile.Read(ref lastSaved);
-    }
-
-    private static string DotnetHost()
-    {
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host))
-        {
-            return host;
-        }
-
-        var self = Environment.ProcessPath;
-        if (self != null && Path.GetFileNameWithoutExtension(self).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
-        {
-            return self;
-        }
-
-        return "dotnet";
     }
 }

@@ -45,7 +45,9 @@ public sealed class BoxesWindowTests : ResultsTest
         var start = Coins;
 
         // The free box: shown at once, credited once its opening has played; the others wait meanwhile.
+        Assert.True(Find(BoxesWindowBuilder.HINT_NAME).activeSelf);
         Click(BoxesWindowBuilder.BoxName(1));
+        Assert.False(Find(BoxesWindowBuilder.HINT_NAME).activeSelf);
         Click(BoxesWindowBuilder.BoxName(0));
         Assert.True(Box(1).IsUnboxed);
         Assert.False(Box(0).IsUnboxed);

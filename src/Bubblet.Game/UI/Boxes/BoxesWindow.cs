@@ -32,6 +32,9 @@ public sealed class BoxesWindow : WindowBase
     public BannerAdaptivePanel? m_AdaptivePanel;
     public float m_NextButtonShowDelay = 1f;
 
+    /// <summary>"The first box is free!": true only until that box is opened.</summary>
+    public GameObject? m_FreeHint;
+
     private readonly Action<BoxItem> m_OnBoxClick;
     private readonly Action m_OnUnboxed;
     private readonly Action m_OnNext;
@@ -117,6 +120,7 @@ public sealed class BoxesWindow : WindowBase
         m_AdaptivePanel?.Refresh();
         ShowCurrencyView();
         ChooseBestPrize();
+        m_FreeHint?.SetActive(true);
         foreach (var box in m_Boxes)
         {
             box.Init();
@@ -196,6 +200,7 @@ public sealed class BoxesWindow : WindowBase
         LockAll();
         if (m_OpenedBox == 0)
         {
+            m_FreeHint?.SetActive(false);
             Unbox(box);
         }
         else

@@ -82,6 +82,7 @@ public static class BoxesWindowBuilder
 
         var hint = UiBuild.At(HINT_NAME, parts.Body, s_Top, new Vector2(CARD_SIZE.X - 140f, 70f), new Vector2(0f, -BEST_SIZE - 120f));
         UiKit.Body(hint, HINT_TERM, 46);
+        window.m_FreeHint = hint.gameObject;
 
         var row = UiBuild.At(ROW_NAME, parts.Body, s_Bottom, new Vector2(CARD_SIZE.X - 96f, ITEM_HEIGHT), new Vector2(0f, (ITEM_HEIGHT * 0.5f) + 10f));
         var boxes = new BoxItem[BOX_COUNT];

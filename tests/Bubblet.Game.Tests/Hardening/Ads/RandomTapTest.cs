@@ -54,6 +54,16 @@ public abstract class RandomTapTest : GameTest
     /// <summary>Whether the level game is running now: an interstitial must not show then.</summary>
     protected virtual bool IsLevelRunning => false;
 
+    /// <summary>What must also hold after every frame on this test's screen; report a break with <see cref="Violation"/>.</summary>
+    protected virtual void CheckScene()
+    {
+    }
+
+    /// <summary>Called before the monkey waits a few frames: a chance to let the clocks run on.</summary>
+    protected virtual void OnWait()
+    {
+    }
+
     /// <summary>A fresh local ad network with this seed, put in place before any scene asks for it.</summary>
     protected void UseNetwork(int seed)
     {
@@ -122,6 +132,7 @@ public abstract class RandomTapTest : GameTest
 
                     break;
                 default:
+                    OnWait();
                     StepChecked(1 + m_Random.Next(40));
                     break;
             }
@@ -263,9 +274,11 @@ public abstract class RandomTapTest : GameTest
                 Violation("the blocker is up with no ad show running");
             }
         }
+
+        CheckScene();
     }
 
-    private void Violation(string what)
+    protected void Violation(string what)
     {
         if (m_Violations.Count < 100)
         {

@@ -12,7 +12,7 @@ namespace Bubblet.Game.Tests.Hardening.Ads;
 public sealed class CollectionRandomTapTests : PressRandomTapTest
 {
     private const float ROUND_SECONDS = 10f;
-    private const int ROUNDS = 5;
+    private const int ROUNDS = 6;
 
     private static readonly byte[] s_Picture = Picture();
 
@@ -41,7 +41,7 @@ public sealed class CollectionRandomTapTests : PressRandomTapTest
         return texture.EncodeToPNG();
     }
 
-    protected override void CheckScene()
+    protected override void CheckPress()
     {
         if (SaveLoadSystem.inst == null)
         {

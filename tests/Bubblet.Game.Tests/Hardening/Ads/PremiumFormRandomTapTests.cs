@@ -13,7 +13,7 @@ namespace Bubblet.Game.Tests.Hardening.Ads;
 public sealed class PremiumFormRandomTapTests : PressRandomTapTest
 {
     private const float ROUND_SECONDS = 8f;
-    private const int ROUNDS = 6;
+    private const int ROUNDS = 8;
 
     // Unknown until the press data is loaded.
     private int m_Forms = -1;
@@ -31,7 +31,7 @@ public sealed class PremiumFormRandomTapTests : PressRandomTapTest
 
     private static List<int> Forms => SLS.Data.Game.Shapes.Value;
 
-    protected override void CheckScene()
+    protected override void CheckPress()
     {
         if (SaveLoadSystem.inst == null)
         {

@@ -9,7 +9,8 @@ namespace Bubblet.Game.Tests.Hardening.Ads;
 /// The monkey in the press scenes, for a returning player (both press tutorials done). Each
 /// press scene builds its own ad layer and interstitial pacing; while the monkey waits, the
 /// press clock now and then jumps past its threshold, so the screen changes it taps into ask
-/// for interstitials that really show. Counts the times the game leaves for the loader scene.
+/// for interstitials that really show. The connection check before a rewarded ad takes a few
+/// frames, as on a real network. Counts the times the game leaves for the loader scene.
 /// </summary>
 public abstract class PressRandomTapTest : RandomTapTest
 {
@@ -17,6 +18,7 @@ public abstract class PressRandomTapTest : RandomTapTest
     private const string FORCED_REQUEST = "### ShowInterForced";
 
     private readonly ITestOutputHelper m_Output;
+    private LaggyNetwork? m_Connection;
     private int m_LogRead;
 
     protected PressRandomTapTest(ITestOutputHelper output)
@@ -44,12 +46,23 @@ public abstract class PressRandomTapTest : RandomTapTest
     protected void StartPress(int seed, int progress)
     {
         UseNetwork(seed);
+        m_Connection = new LaggyNetwork(seed);
+        PlatformServices.Network = m_Connection;
         PlatformPrefs.SetInt(ProgressManager.PREFS_KEY, progress);
         World.Build(PersistentServices.Ensure);
         StepChecked(1);
         PressFacade.Instance.SetPessFormTutorialComplete();
         PressFacade.Instance.SetCollectionTutorialComplete();
         SLS.Data.FTUE.FTUEEnded.Value = true;
+    }
+
+    /// <summary>What must also hold after every frame in this test's press scene; report a break with <see cref="RandomTapTest.Violation"/>.</summary>
+    protected abstract void CheckPress();
+
+    protected sealed override void CheckScene()
+    {
+        m_Connection?.Tick();
+        CheckPress();
     }
 
     /// <summary>Interstitial requests of the press pacing written to the log since the last call.</summary>

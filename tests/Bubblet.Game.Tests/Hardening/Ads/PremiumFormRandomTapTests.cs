@@ -13,7 +13,7 @@ namespace Bubblet.Game.Tests.Hardening.Ads;
 public sealed class PremiumFormRandomTapTests : PressRandomTapTest
 {
     private const float ROUND_SECONDS = 8f;
-    private const int ROUNDS = 8;
+    private const int ROUNDS = 12;
 
     // Unknown until the press data is loaded.
     private int m_Forms = -1;
@@ -104,7 +104,7 @@ public sealed class PremiumFormRandomTapTests : PressRandomTapTest
         if (found.Count > 0 && Forms.Count < PressAssets.Repo.Count)
         {
             var premium = Find(PressFlowBuilder.FORM_BUTTON_PREFIX + Forms.Count);
-            found.AddRange([premium, premium, premium]);
+            found.AddRange([premium, premium, premium, premium]);
         }
 
         var next = Find(PressFlowBuilder.NEXT_BUTTON_NAME);

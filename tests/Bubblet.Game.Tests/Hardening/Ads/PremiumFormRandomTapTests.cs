@@ -142,6 +142,9 @@ public sealed class PremiumFormRandomTapTests : PressRandomTapTest
             }
 
             Settle();
+
+            // What broke in a frame says more than the round's sums.
+            AssertNoViolations();
             var watched = WatchedRewarded - watchedBefore;
             Assert.InRange(watched, 0, 1);
             Assert.Equal(watched == 1, m_UnlockedThisRound);

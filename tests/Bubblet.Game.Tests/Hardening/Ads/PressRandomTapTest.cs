@@ -10,7 +10,8 @@ namespace Bubblet.Game.Tests.Hardening.Ads;
 /// press scene builds its own ad layer and interstitial pacing; while the monkey waits, the
 /// press clock now and then jumps past its threshold, so the screen changes it taps into ask
 /// for interstitials that really show. The connection check before a rewarded ad takes a few
-/// frames, as on a real network. Counts the times the game leaves for the loader scene.
+/// frames, as on a real network, and each commit of the press records a few frames, as on a
+/// slow disk. Counts the times the game leaves for the loader scene.
 /// </summary>
 public abstract class PressRandomTapTest : RandomTapTest
 {
@@ -19,6 +20,8 @@ public abstract class PressRandomTapTest : RandomTapTest
 
     private readonly ITestOutputHelper m_Output;
     private LaggyNetwork? m_Connection;
+    private LaggyPrefsStore? m_SlowStore;
+    private PrefsRecordStorage? m_Records;
     private int m_LogRead;
 
     protected PressRandomTapTest(ITestOutputHelper output)
@@ -54,6 +57,11 @@ public abstract class PressRandomTapTest : RandomTapTest
         PressFacade.Instance.SetPessFormTutorialComplete();
         PressFacade.Instance.SetCollectionTutorialComplete();
         SLS.Data.FTUE.FTUEEnded.Value = true;
+
+        // The press records are written on a worker to a store that takes a few frames for each commit.
+        m_SlowStore = new LaggyPrefsStore(Store, seed);
+        m_Records = new PrefsRecordStorage(m_SlowStore, SharedServices.PRODUCT_ID + SaveSystemSettings.STORE_NAME, writeOnWorker: true);
+        SaveLoadSystem.settings = new SaveSystemSettings(m_Records);
     }
 
     /// <summary>What must also hold after every frame in this test's press scene; report a break with <see cref="RandomTapTest.Violation"/>.</summary>
@@ -62,6 +70,11 @@ public abstract class PressRandomTapTest : RandomTapTest
     protected sealed override void CheckScene()
     {
         m_Connection?.Tick();
+        if (m_Records != null)
+        {
+            m_SlowStore!.Tick(m_Records);
+        }
+
         CheckPress();
     }
 
@@ -89,6 +102,12 @@ public abstract class PressRandomTapTest : RandomTapTest
         {
             Clock.Advance(TimeSpan.FromSeconds(SettingsHolder.Instance.PressTimer));
         }
+    }
+
+    public override void Dispose()
+    {
+        m_SlowStore?.Open();
+        base.Dispose();
     }
 
     /// <summary>The run's figures, for the test output.</summary>

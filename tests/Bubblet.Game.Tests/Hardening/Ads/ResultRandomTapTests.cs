@@ -157,6 +157,8 @@ public sealed class ResultRandomTapTests : PressRandomTapTest
                 StepChecked(1);
             }
 
+            // What broke in a frame says more than the round's sums.
+            AssertNoViolations();
             var watched = WatchedRewarded - m_WatchedAtStart;
             var left = Leaves - m_LeavesAtStart;
             Assert.InRange(watched, 0, m_Paid ? 1 : 0);

@@ -11,7 +11,7 @@ namespace Bubblet.Game.Tests.Hardening.Ads;
 /// </summary>
 public sealed class LaggyPrefsStore : IPrefsStore
 {
-    public const int MAX_LAG_FRAMES = 30;
+    public const int MAX_LAG_FRAMES = 90;
 
     // A run that went wrong fails instead of hanging.
     private static readonly TimeSpan s_Patience = TimeSpan.FromSeconds(10);

@@ -189,7 +189,8 @@ public abstract class RandomTapTest : GameTest
         }
     }
 
-    private void TapChecked(Vector2 screen)
+    /// <summary>Holds the pointer at a screen point for a frame and lets go, checking both frames.</summary>
+    protected void TapChecked(Vector2 screen)
     {
         World.Input.FeedPointer(screen, true);
         StepChecked(1);
@@ -210,7 +211,7 @@ public abstract class RandomTapTest : GameTest
         }
     }
 
-    private static Vector2 CentreOf(GameObject go) => RectTransformUtility.GetScreenCenter((RectTransform)go.transform);
+    protected static Vector2 CentreOf(GameObject go) => RectTransformUtility.GetScreenCenter((RectTransform)go.transform);
 
     private static GameObject? FindLive(string name)
     {

@@ -79,7 +79,7 @@ public sealed class ResultRandomTapTests : PressRandomTapTest
         StepChecked(3);
         PressFacade.Instance.OnPressCollectionSceneLoaded();
         StepChecked(30);
-        Tap(Find(PressFlowBuilder.NEXT_BUTTON_NAME));
+        TapChecked(CentreOf(Find(PressFlowBuilder.NEXT_BUTTON_NAME)));
 
         var bar = Objects.FindObjectOfType<ColorBarController>()!;
         var start = RectTransformUtility.GetScreenCenter((RectTransform)bar.colors[0].transform);
@@ -93,7 +93,7 @@ public sealed class ResultRandomTapTests : PressRandomTapTest
 
         World.Input.FeedPointer(new Vector2(end.X, end.Y), false);
         StepChecked(90);
-        Tap(Find(PressMakeBuilder.PRESS_BUTTON_NAME));
+        TapChecked(CentreOf(Find(PressMakeBuilder.PRESS_BUTTON_NAME)));
         StepChecked((int)((Press.delayGeneration + Press.startPopDelay + 0.2f) / FRAME));
         foreach (var bubble in Objects.FindObjectsOfType<Popable>())
         {
@@ -103,15 +103,6 @@ public sealed class ResultRandomTapTests : PressRandomTapTest
 
         Assert.True(Find(PressFlowBuilder.COMPLETED_NAME).activeSelf, "the toy was not fully popped");
         Assert.Equal(paid, PressState.newSlot);
-    }
-
-    private void Tap(GameObject go)
-    {
-        var point = RectTransformUtility.GetScreenCenter((RectTransform)go.transform);
-        World.Input.FeedPointer(point, true);
-        StepChecked(1);
-        World.Input.FeedPointer(point, false);
-        StepChecked(1);
     }
 
     private static IReadOnlyList<GameObject> Targets()

@@ -15,6 +15,7 @@ public sealed class RewardedExecutor : AdsExecutorBase
     public const float CHECK_DELAY = 5.0f;
     public const string COMPLETE_LINE = "### RW Executor complete : {0}";
     public const string ON_FAILED_ERROR = "### Rw OnFailed trowed exception ";
+    public const string LEAVING_LINE = "### RW Executor: the screen is being left, no ad";
 
     private readonly InternetConnectionChecker m_NetChecker;
     private readonly Action<bool> m_OnEntityComplete;
@@ -70,6 +71,14 @@ public sealed class RewardedExecutor : AdsExecutorBase
         }
 
         m_IsChecking = false;
+        if (IsLayerLeaving)
+        {
+            // The player chose a way out in the frame the check answered: no ad for an offer that is gone.
+            Debug.Log(LEAVING_LINE);
+            Stop();
+            return;
+        }
+
         m_OnSuccess = onSucces;
         m_AdsEntity.AdsCompleteEvent.AddListener(m_OnEntityComplete);
         m_IsListened = true;
@@ -82,6 +91,16 @@ public sealed class RewardedExecutor : AdsExecutorBase
         }
 
         StartDelayedFailure();
+    }
+
+    /// <summary>A scene change is under way: it takes this ad layer, and the screen that asked, with it.</summary>
+    private bool IsLayerLeaving
+    {
+        get
+        {
+            var scenes = World.Current.Scenes;
+            return scenes.IsLoadPending && m_Root.gameObject.scene != scenes.PersistentScene;
+        }
     }
 
     private void OnNotConnected(int show)

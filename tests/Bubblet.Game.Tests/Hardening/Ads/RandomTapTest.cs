@@ -54,6 +54,16 @@ public abstract class RandomTapTest : GameTest
     /// <summary>Whether the level game is running now: an interstitial must not show then.</summary>
     protected virtual bool IsLevelRunning => false;
 
+    /// <summary>What must also hold after every frame on this test's screen; report a break with <see cref="Violation"/>.</summary>
+    protected virtual void CheckScene()
+    {
+    }
+
+    /// <summary>Called before the monkey waits a few frames: a chance to let the clocks run on.</summary>
+    protected virtual void OnWait()
+    {
+    }
+
     /// <summary>A fresh local ad network with this seed, put in place before any scene asks for it.</summary>
     protected void UseNetwork(int seed)
     {
@@ -122,6 +132,7 @@ public abstract class RandomTapTest : GameTest
 
                     break;
                 default:
+                    OnWait();
                     StepChecked(1 + m_Random.Next(40));
                     break;
             }
@@ -178,7 +189,8 @@ public abstract class RandomTapTest : GameTest
         }
     }
 
-    private void TapChecked(Vector2 screen)
+    /// <summary>Holds the pointer at a screen point for a frame and lets go, checking both frames.</summary>
+    protected void TapChecked(Vector2 screen)
     {
         World.Input.FeedPointer(screen, true);
         StepChecked(1);
@@ -199,7 +211,7 @@ public abstract class RandomTapTest : GameTest
         }
     }
 
-    private static Vector2 CentreOf(GameObject go) => RectTransformUtility.GetScreenCenter((RectTransform)go.transform);
+    protected static Vector2 CentreOf(GameObject go) => RectTransformUtility.GetScreenCenter((RectTransform)go.transform);
 
     private static GameObject? FindLive(string name)
     {
@@ -263,9 +275,11 @@ public abstract class RandomTapTest : GameTest
                 Violation("the blocker is up with no ad show running");
             }
         }
+
+        CheckScene();
     }
 
-    private void Violation(string what)
+    protected void Violation(string what)
     {
         if (m_Violations.Count < 100)
         {

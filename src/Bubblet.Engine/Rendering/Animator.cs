@@ -23,7 +23,8 @@ public sealed class Animator : Behaviour
     private const int MAX_EVENT_LOOPS = 16;
 
     private readonly Dictionary<string, float> m_Values = new(StringComparer.Ordinal);
-    private readonly HashSet<string> m_Triggers = new(StringComparer.Ordinal);
+    // Room for a few triggers from the start: the first press of a bubble sets one mid-game.
+    private readonly HashSet<string> m_Triggers = new(4, StringComparer.Ordinal);
     private readonly Dictionary<AnimationClip, Transform?[]> m_Bindings = new();
     private AnimatorController? m_Controller;
     private AnimatorState? m_State;

@@ -14,6 +14,7 @@ public abstract class PlaneControllerBase : Behaviour
 
     private Action<GameButtonOnClickEvent.Message>? m_OnSphereClick;
 
+    // Walked by index on every press: a foreach over the interface allocates its enumerator.
     protected IReadOnlyList<GameButtonBase> m_Buttons = Array.Empty<GameButtonBase>();
     protected float m_PlaneStartTimeStamp;
     protected bool m_IsStarted;
@@ -74,8 +75,9 @@ public abstract class PlaneControllerBase : Behaviour
         OnButtonClick.Invoke();
 
         var clicked = 0;
-        foreach (var button in m_Buttons)
+        for (var b = 0; b < m_Buttons.Count; b++)
         {
+            var button = m_Buttons[b];
             if (button.IsClicked)
             {
                 clicked++;
@@ -115,8 +117,9 @@ public abstract class PlaneControllerBase : Behaviour
 
         m_IsLock = false;
         var mode = TouchMode.sphere;
-        foreach (var button in m_Buttons)
+        for (var b = 0; b < m_Buttons.Count; b++)
         {
+            var button = m_Buttons[b];
             button.Unlock();
             if (button.ButtonType == ButtonType.Squish)
             {
@@ -131,8 +134,9 @@ public abstract class PlaneControllerBase : Behaviour
     public virtual void Lock()
     {
         m_IsLock = true;
-        foreach (var button in m_Buttons)
+        for (var b = 0; b < m_Buttons.Count; b++)
         {
+            var button = m_Buttons[b];
             button.Lock();
         }
     }
@@ -153,8 +157,9 @@ public abstract class PlaneControllerBase : Behaviour
             return;
         }
 
-        foreach (var button in m_Buttons)
+        for (var b = 0; b < m_Buttons.Count; b++)
         {
+            var button = m_Buttons[b];
             if (Component.Exists(button))
             {
                 button.OnButtonClick.RemoveListener(m_OnSphereClick);

@@ -41,10 +41,7 @@ public sealed class Animator : Behaviour
             m_Controller = value;
             m_Bindings.Clear();
             Rebind();
-            if (IsLive)
-            {
-                BindClips();
-            }
+            BindClips();
         }
     }
 
@@ -143,6 +140,8 @@ public sealed class Animator : Behaviour
             Sample();
         }
     }
+
+    internal override void OnBuilt() => BindClips();
 
     protected override void OnEnable()
     {
@@ -285,8 +284,10 @@ public sealed class Animator : Behaviour
         }
     }
 
-    // Every state's clip is bound when the animator goes live, so a state's first play finds its
-    // targets without allocating mid-game. A clip with a path not there yet binds at its first play.
+    // Every state's clip is bound when the animator is given its controller, when its tree is
+    // built and when it goes live, so a state's first play (a popped bubble's look shown for the
+    // first time) finds its targets without allocating mid-game. A clip with a path not there
+    // yet binds at its first play.
     private void BindClips()
     {
         if (m_Controller == null)

@@ -67,7 +67,7 @@ public abstract class PlaneControllerBase : Behaviour
     {
         if (!m_IsStarted)
         {
-            Debug.Log(string.Format("### Plane {0} time start!", name));
+            Debug.Log($"### Plane {name} time start!");
             m_PlaneStartTimeStamp = Time.time;
             m_IsStarted = true;
         }
@@ -100,7 +100,7 @@ public abstract class PlaneControllerBase : Behaviour
 
         IsComplete = true;
         var time = Time.time - m_PlaneStartTimeStamp;
-        Debug.Log(string.Format("### Plane {0} finish time is {1}!", name, time));
+        Debug.Log($"### Plane {name} finish time is {time}!");
         var data = new PlaneCompleteData(PlatformType, GetLevelTimeStatus(time));
         TellQuests(data);
         OnPlaneComplete.Invoke(data);

@@ -36,6 +36,8 @@ public sealed class FollowGlowHint : Behaviour, IFollowTrailHint
         m_StepTimer.Start(m_ShowDelay);
     }
 
+    public void Reserve(IReadOnlyList<IReadOnlyList<GameButtonFollowTrail>> paths) => HintPaths.Reserve(paths, m_Paths);
+
     public void Hide()
     {
         m_IsAnimate = false;

@@ -58,6 +58,8 @@ public sealed class FollowTrailHint : Behaviour, IFollowTrailHint
         m_ShowFrame = Time.frameCount;
     }
 
+    public void Reserve(IReadOnlyList<IReadOnlyList<GameButtonFollowTrail>> paths) => HintPaths.Reserve(paths, m_Paths);
+
     public void Hide()
     {
         StopAllCoroutines();

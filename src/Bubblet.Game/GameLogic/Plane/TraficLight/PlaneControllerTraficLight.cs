@@ -44,6 +44,9 @@ public sealed class PlaneControllerTraficLight : PlaneControllerBase
 
             list.Add(colored);
         }
+
+        // Drawn from at every colour change in play: sized here, with the plate.
+        m_ColorDraw.EnsureCapacity(m_ColoredButtonDict.Count);
     }
 
     public override void Unlock()

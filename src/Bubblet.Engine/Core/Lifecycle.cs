@@ -132,7 +132,8 @@ internal sealed class Lifecycle
         }
     }
 
-    public List<GameObject> RentObjectList() => m_ObjectLists.Count > 0 ? m_ObjectLists.Pop() : new List<GameObject>();
+    // Room for a whole plate from the start: destroying a completed one hides its full subtree.
+    public List<GameObject> RentObjectList() => m_ObjectLists.Count > 0 ? m_ObjectLists.Pop() : new List<GameObject>(256);
 
     public void ReturnObjectList(List<GameObject> list)
     {

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Bubblet.Engine;
 
 /// <summary>
@@ -52,6 +54,13 @@ public static class Debug
         }
 
         message.Release();
+    }
+
+    /// <summary>An interpolated line in a given culture (invariant figures), built like <see cref="Log(ref LogLineHandler)"/>.</summary>
+    public static void Log(IFormatProvider? provider, [InterpolatedStringHandlerArgument(nameof(provider))] ref LogLineHandler message)
+    {
+        _ = provider;
+        Log(ref message);
     }
 
     public static void LogFormat(string format, params object?[] args) => Write(LogType.Log, string.Format(format, args));

@@ -14,9 +14,14 @@ public ref struct LogLineHandler
     private readonly bool m_Enabled;
 
     public LogLineHandler(int literalLength, int formattedCount, out bool isEnabled)
+        : this(literalLength, formattedCount, null, out isEnabled)
+    {
+    }
+
+    public LogLineHandler(int literalLength, int formattedCount, IFormatProvider? provider, out bool isEnabled)
     {
         isEnabled = m_Enabled = Debug.Enabled;
-        m_Inner = isEnabled ? new DefaultInterpolatedStringHandler(literalLength, formattedCount) : default;
+        m_Inner = isEnabled ? new DefaultInterpolatedStringHandler(literalLength, formattedCount, provider) : default;
     }
 
     internal readonly ReadOnlySpan<char> Text => m_Inner.Text;

@@ -31,8 +31,11 @@ public sealed class LogLineTests : IDisposable
 
             Debug.Log($"### Plane {name} finish time is {time}! {status,-9}|{time,8:F2}|{new string('x', 300)}");
 
+            Debug.Log(CultureInfo.InvariantCulture, $"### Platform percent is {time:0.00} All: {time}");
+
             var expected = string.Format("### Plane {0} finish time is {1}! {2,-9}|{1,8:F2}|{3}", name, time, status, new string('x', 300));
-            Assert.Equal((LogType.Log, expected), Assert.Single(capture.Lines));
+            var invariant = string.Format(CultureInfo.InvariantCulture, "### Platform percent is {0:0.00} All: {0}", time);
+            Assert.Equal([(LogType.Log, expected), (LogType.Log, invariant)], capture.Lines);
         }
         finally
         {

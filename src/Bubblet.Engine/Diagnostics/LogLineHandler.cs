@@ -10,8 +10,9 @@ namespace Bubblet.Engine;
 [InterpolatedStringHandler]
 public ref struct LogLineHandler
 {
-    private DefaultInterpolatedStringHandler m_Inner;
+    private readonly IFormatProvider? m_Provider;
     private readonly bool m_Enabled;
+    private DefaultInterpolatedStringHandler m_Inner;
 
     public LogLineHandler(int literalLength, int formattedCount, out bool isEnabled)
         : this(literalLength, formattedCount, null, out isEnabled)
@@ -21,6 +22,7 @@ public ref struct LogLineHandler
     public LogLineHandler(int literalLength, int formattedCount, IFormatProvider? provider, out bool isEnabled)
     {
         isEnabled = m_Enabled = Debug.Enabled;
+        m_Provider = provider;
         m_Inner = isEnabled ? new DefaultInterpolatedStringHandler(literalLength, formattedCount, provider) : default;
     }
 
@@ -34,11 +36,32 @@ public ref struct LogLineHandler
 
     public void AppendFormatted<T>(T value) => m_Inner.AppendFormatted(value);
 
-    public void AppendFormatted<T>(T value, string? format) => m_Inner.AppendFormatted(value, format);
+    public void AppendFormatted<T>(T value, string? format) => AppendFormatted(value, 0, format);
 
-    public void AppendFormatted<T>(T value, int alignment) => m_Inner.AppendFormatted(value, alignment);
+    public void AppendFormatted<T>(T value, int alignment) => AppendFormatted(value, alignment, null);
 
-    public void AppendFormatted<T>(T value, int alignment, string? format) => m_Inner.AppendFormatted(value, alignment, format);
+    public void AppendFormatted<T>(T value, int alignment, string? format)
+    {
+        // The runtime's handler boxes a number given a format or an alignment; numbers go through a stack buffer.
+        Span<char> number = stackalloc char[64];
+        int written;
+        if (typeof(T) == typeof(float) && Unsafe.As<T, float>(ref value).TryFormat(number, out written, format, m_Provider))
+        {
+            m_Inner.AppendFormatted(number[..written], alignment);
+        }
+        else if (typeof(T) == typeof(double) && Unsafe.As<T, double>(ref value).TryFormat(number, out written, format, m_Provider))
+        {
+            m_Inner.AppendFormatted(number[..written], alignment);
+        }
+        else if (typeof(T) == typeof(int) && Unsafe.As<T, int>(ref value).TryFormat(number, out written, format, m_Provider))
+        {
+            m_Inner.AppendFormatted(number[..written], alignment);
+        }
+        else
+        {
+            m_Inner.AppendFormatted(value, alignment, format);
+        }
+    }
 
     /// <summary>Gives the buffer back to the pool; the handler is spent.</summary>
     internal void Release()

@@ -54,12 +54,14 @@ public sealed class LogLineTests : IDisposable
             for (var i = 0; i < 20; i++)
             {
                 Debug.Log($"### Plane {name} finish time is {i * 0.5f}!");
+                Debug.Log(CultureInfo.InvariantCulture, $"### Platform percent is {i * 0.25f:0.00} All: {i,4}");
             }
 
             var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < 100; i++)
             {
                 Debug.Log($"### Plane {name} finish time is {i * 0.5f}!");
+                Debug.Log(CultureInfo.InvariantCulture, $"### Platform percent is {i * 0.25f:0.00} All: {i,4}");
             }
 
             Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
@@ -67,8 +69,9 @@ public sealed class LogLineTests : IDisposable
         }
 
         var lines = File.ReadAllLines(path);
-        Assert.Equal(120, lines.Length);
-        Assert.EndsWith($" Log       ### Plane Plate 07 finish time is {99 * 0.5f}!", lines[^1]);
+        Assert.Equal(240, lines.Length);
+        Assert.EndsWith($" Log       ### Plane Plate 07 finish time is {99 * 0.5f}!", lines[^2]);
+        Assert.EndsWith(" Log       ### Platform percent is 24.75 All:   99", lines[^1]);
         Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d.\d\d.\d\d.\d{3} Log       ###", lines[0]);
     }
 }

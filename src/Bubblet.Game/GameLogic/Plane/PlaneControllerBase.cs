@@ -53,6 +53,7 @@ public abstract class PlaneControllerBase : Behaviour
         var holder = GetComponentInChildren<ButtonsHolder>(includeInactive: true)
             ?? throw new InvalidOperationException(NO_BUTTON_HOLDER_ERROR);
         m_Buttons = holder.Buttons;
+        m_BotButtonClicker.Reserve(m_Buttons.Count);
         m_OnSphereClick ??= OnSphereClick;
         foreach (var button in m_Buttons)
         {

@@ -203,7 +203,7 @@ public sealed partial class ParticleSystem : Behaviour
 
         if (m_BurstFired.Length != bursts.Count)
         {
-            m_BurstFired = new bool[bursts.Count];
+            Array.Resize(ref m_BurstFired, bursts.Count);
         }
     }
 

@@ -94,6 +94,14 @@ public abstract class Behaviour : Component
     {
     }
 
+    /// <summary>
+    /// Engine parts only: the scene or template that made this behaviour is whole, active or
+    /// not, so buffers sized by its settings can be made now rather than mid-game.
+    /// </summary>
+    internal virtual void OnBuilt()
+    {
+    }
+
     internal void InvokeAwake() => Awake();
 
     internal void InvokeOnEnable() => OnEnable();

@@ -203,29 +203,31 @@ public sealed class GameObject
     internal void UpdateActiveInHierarchy(bool parentActive)
     {
         // Flip the whole subtree first, so every call-back already sees its children's state.
-        var changed = new List<GameObject>();
-        CollectActiveChanges(parentActive, changed);
-        if (changed.Count == 0)
-        {
-            return;
-        }
-
         var lifecycle = World.Current.Lifecycle;
-        foreach (var go in changed)
+        var changed = lifecycle.RentObjectList();
+        try
         {
-            if (go.IsDestroyed || go.m_ActiveInHierarchy != changed[0].m_ActiveInHierarchy)
+            CollectActiveChanges(parentActive, changed);
+            foreach (var go in changed)
             {
-                continue;
-            }
+                if (go.IsDestroyed || go.m_ActiveInHierarchy != changed[0].m_ActiveInHierarchy)
+                {
+                    continue;
+                }
 
-            if (go.m_ActiveInHierarchy)
-            {
-                lifecycle.OnObjectActivated(go);
+                if (go.m_ActiveInHierarchy)
+                {
+                    lifecycle.OnObjectActivated(go);
+                }
+                else
+                {
+                    lifecycle.OnObjectDeactivated(go);
+                }
             }
-            else
-            {
-                lifecycle.OnObjectDeactivated(go);
-            }
+        }
+        finally
+        {
+            lifecycle.ReturnObjectList(changed);
         }
     }
 

@@ -18,6 +18,10 @@ internal sealed class Lifecycle
     private readonly List<Component> m_HeldBack = new();
     private int m_BuildDepth;
 
+    // Showing or hiding an object (a popped bubble's look) gathers its subtree into a list;
+    // call-backs may show others meanwhile, so each pass takes its own from here.
+    private readonly Stack<List<GameObject>> m_ObjectLists = new();
+
     /// <summary>Runs a builder with call-backs held back until the outermost build ends.</summary>
     public void Build(Action build)
     {
@@ -128,6 +132,15 @@ internal sealed class Lifecycle
         }
     }
 
+    // Room for a whole plate from the start: destroying a completed one hides its full subtree.
+    public List<GameObject> RentObjectList() => m_ObjectLists.Count > 0 ? m_ObjectLists.Pop() : new List<GameObject>(256);
+
+    public void ReturnObjectList(List<GameObject> list)
+    {
+        list.Clear();
+        m_ObjectLists.Push(list);
+    }
+
     public void RunPendingStarts()
     {
         // Starts may create objects whose own Start must also run before their first frame.
@@ -171,6 +184,7 @@ internal sealed class Lifecycle
         {
             if (m_HeldBack[i] is Behaviour behaviour)
             {
+                behaviour.OnBuilt();
                 Wake(behaviour);
             }
         }

@@ -7,11 +7,12 @@ public static class Objects
     public static T[] FindObjectsOfType<T>(bool includeInactive = false)
         where T : class => FindObjectsOfType<T>(World.Current, includeInactive);
 
+    /// <summary>The first match, in the order <see cref="FindObjectsOfType{T}(bool)"/> lists them, found without gathering them all (plates ask at every unlock).</summary>
     public static T? FindObjectOfType<T>(bool includeInactive = false)
         where T : class
     {
-        var all = FindObjectsOfType<T>(World.Current, includeInactive);
-        return all.Length > 0 ? all[0] : null;
+        var scenes = World.Current.Scenes;
+        return FirstIn<T>(scenes.ActiveScene, includeInactive) ?? FirstIn<T>(scenes.PersistentScene, includeInactive);
     }
 
     public static void DontDestroyOnLoad(GameObject gameObject) => World.Current.Scenes.DontDestroyOnLoad(gameObject);
@@ -40,6 +41,22 @@ public static class Objects
     {
         var go = Instantiate(template, parent);
         return go.GetComponent<T>() ?? throw new InvalidOperationException($"Template {template.Name} has no {typeof(T).Name} on its root.");
+    }
+
+    private static T? FirstIn<T>(Scene scene, bool includeInactive)
+        where T : class
+    {
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var root = roots[i];
+            if (!root.IsDestroyed && root.GetComponentInChildren<T>(includeInactive) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
     }
 
     internal static T[] FindObjectsOfType<T>(World world, bool includeInactive)

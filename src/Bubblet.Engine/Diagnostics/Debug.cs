@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Bubblet.Engine;
 
 /// <summary>
@@ -43,6 +45,24 @@ public static class Debug
 
     public static void Log(object? message) => Write(LogType.Log, message?.ToString() ?? "Null");
 
+    /// <summary>An interpolated line, formatted into a pooled buffer: no string is made unless a sink needs one.</summary>
+    public static void Log(ref LogLineHandler message)
+    {
+        if (Enabled)
+        {
+            Write(LogType.Log, message.Text);
+        }
+
+        message.Release();
+    }
+
+    /// <summary>An interpolated line in a given culture (invariant figures), built like <see cref="Log(ref LogLineHandler)"/>.</summary>
+    public static void Log(IFormatProvider? provider, [InterpolatedStringHandlerArgument(nameof(provider))] ref LogLineHandler message)
+    {
+        _ = provider;
+        Log(ref message);
+    }
+
     public static void LogFormat(string format, params object?[] args) => Write(LogType.Log, string.Format(format, args));
 
     public static void LogWarning(object? message) => Write(LogType.Warning, message?.ToString() ?? "Null");
@@ -54,6 +74,24 @@ public static class Debug
     public static void LogErrorFormat(string format, params object?[] args) => Write(LogType.Error, string.Format(format, args));
 
     public static void LogException(Exception exception) => Write(LogType.Exception, exception.ToString());
+
+    private static void Write(LogType type, ReadOnlySpan<char> message)
+    {
+        lock (s_Lock)
+        {
+            for (var i = 0; i < s_Sinks.Count; i++)
+            {
+                try
+                {
+                    s_Sinks[i].Write(type, message);
+                }
+                catch (Exception)
+                {
+                    // A full disk, a closed console or a broken sink must not take the game down with it.
+                }
+            }
+        }
+    }
 
     private static void Write(LogType type, string message)
     {

@@ -6,6 +6,9 @@ namespace Bubblet.Engine;
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
+    private const string TIME_FORMAT = "yyyy-MM-dd HH:mm:ss.fff";
+    private const int KIND_WIDTH = 9;
+
     private readonly string m_Path;
     private readonly long m_MaxBytes;
     private StreamWriter? m_Writer;
@@ -18,14 +21,32 @@ public sealed class FileLogSink : ILogSink, IDisposable
         m_Writer = Open();
     }
 
-    public void Write(LogType type, string message)
+    public void Write(LogType type, string message) => Write(type, message.AsSpan());
+
+    /// <summary>"time kind message", written in parts so no line string is made.</summary>
+    public void Write(LogType type, ReadOnlySpan<char> message)
     {
         if (m_Writer == null)
         {
             return;
         }
 
-        m_Writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {type,-9} {message}");
+        Span<char> stamp = stackalloc char[64];
+        if (DateTime.Now.TryFormat(stamp, out var written, TIME_FORMAT, null))
+        {
+            m_Writer.Write(stamp[..written]);
+        }
+
+        m_Writer.Write(' ');
+        var kind = LogTypeNames.Of(type);
+        m_Writer.Write(kind);
+        for (var pad = kind.Length; pad < KIND_WIDTH; pad++)
+        {
+            m_Writer.Write(' ');
+        }
+
+        m_Writer.Write(' ');
+        m_Writer.WriteLine(message);
         m_Writer.Flush();
         if (m_Writer.BaseStream.Length > m_MaxBytes)
         {

@@ -4,4 +4,7 @@ namespace Bubblet.Engine;
 public interface ILogSink
 {
     void Write(LogType type, string message);
+
+    /// <summary>A line built without a string (interpolated log calls); a sink that keeps lines makes one.</summary>
+    void Write(LogType type, ReadOnlySpan<char> message) => Write(type, message.ToString());
 }

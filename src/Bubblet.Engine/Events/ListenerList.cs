@@ -8,7 +8,7 @@ namespace Bubblet.Engine;
 public abstract class ListenerList<TDelegate>
     where TDelegate : Delegate
 {
-    private readonly List<TDelegate?> m_Listeners = new();
+    private readonly List<TDelegate?> m_Listeners = new(4);
     private int m_Depth;
     private bool m_HasHoles;
 

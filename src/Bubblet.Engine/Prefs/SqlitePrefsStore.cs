@@ -229,34 +229,40 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
 
     private void Commit(SqliteConnection connection)
     {
-        using var transaction = connection.BeginTransaction();
-        if (m_DeleteAllPending)
-        {
-            using var clear = connection.CreateCommand();
-            clear.Transaction = transaction;
-            clear.CommandText = DELETE_ALL_SQL;
-            clear.ExecuteNonQuery();
-        }
-
         if (m_Commands?.Connection != connection)
         {
             m_Commands?.Dispose();
-            m_Commands = new SqliteSaveCommands(connection, UPSERT_SQL, DELETE_SQL);
+            m_Commands = new SqliteSaveCommands(connection, UPSERT_SQL, DELETE_SQL, DELETE_ALL_SQL);
         }
 
-        foreach (var (name, change) in m_Pending)
+        var commands = m_Commands;
+        commands.Begin();
+        try
         {
-            if (change is { } value)
+            if (m_DeleteAllPending)
             {
-                m_Commands.Upsert(transaction, name, value);
+                commands.DeleteAll();
             }
-            else
-            {
-                m_Commands.Delete(transaction, name);
-            }
-        }
 
-        transaction.Commit();
+            foreach (var (name, change) in m_Pending)
+            {
+                if (change is { } value)
+                {
+                    commands.Upsert(name, value);
+                }
+                else
+                {
+                    commands.Delete(name);
+                }
+            }
+
+            commands.Commit();
+        }
+        catch
+        {
+            commands.Rollback();
+            throw;
+        }
     }
 
     private static void CommitOne(SqliteConnection connection, string name, PrefValue value)

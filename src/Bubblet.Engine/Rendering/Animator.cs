@@ -23,7 +23,8 @@ public sealed class Animator : Behaviour
     private const int MAX_EVENT_LOOPS = 16;
 
     private readonly Dictionary<string, float> m_Values = new(StringComparer.Ordinal);
-    private readonly HashSet<string> m_Triggers = new(StringComparer.Ordinal);
+    // Room for a few triggers from the start: the first press of a bubble sets one mid-game.
+    private readonly HashSet<string> m_Triggers = new(4, StringComparer.Ordinal);
     private readonly Dictionary<AnimationClip, Transform?[]> m_Bindings = new();
     private AnimatorController? m_Controller;
     private AnimatorState? m_State;
@@ -40,6 +41,7 @@ public sealed class Animator : Behaviour
             m_Controller = value;
             m_Bindings.Clear();
             Rebind();
+            BindClips();
         }
     }
 
@@ -139,6 +141,8 @@ public sealed class Animator : Behaviour
         }
     }
 
+    internal override void OnBuilt() => BindClips();
+
     protected override void OnEnable()
     {
         if (m_EverEnabled && !keepAnimatorStateOnDisable)
@@ -147,6 +151,7 @@ public sealed class Animator : Behaviour
         }
 
         m_EverEnabled = true;
+        BindClips();
         AnimationSystem.Of(World.Current).Add(this);
     }
 
@@ -249,13 +254,7 @@ public sealed class Animator : Behaviour
 
         if (!m_Bindings.TryGetValue(clip, out var targets))
         {
-            targets = new Transform?[clip.Paths.Count];
-            for (var i = 0; i < targets.Length; i++)
-            {
-                var path = clip.Paths[i].Path;
-                targets[i] = path.Length == 0 ? transform : transform.Find(path);
-            }
-
+            targets = Bind(clip, out _);
             m_Bindings[clip] = targets;
         }
 
@@ -283,6 +282,44 @@ public sealed class Animator : Behaviour
                 target.localScale = Override(target.localScale, curves, 6, t);
             }
         }
+    }
+
+    // Every state's clip is bound when the animator is given its controller, when its tree is
+    // built and when it goes live, so a state's first play (a popped bubble's look shown for the
+    // first time) finds its targets without allocating mid-game. A clip with a path not there
+    // yet binds at its first play.
+    private void BindClips()
+    {
+        if (m_Controller == null)
+        {
+            return;
+        }
+
+        foreach (var state in m_Controller.States)
+        {
+            if (state.clip is { } clip && clip.Paths.Count > 0 && !m_Bindings.ContainsKey(clip))
+            {
+                var targets = Bind(clip, out var complete);
+                if (complete)
+                {
+                    m_Bindings[clip] = targets;
+                }
+            }
+        }
+    }
+
+    private Transform?[] Bind(AnimationClip clip, out bool complete)
+    {
+        var targets = new Transform?[clip.Paths.Count];
+        complete = true;
+        for (var i = 0; i < targets.Length; i++)
+        {
+            var path = clip.Paths[i].Path;
+            targets[i] = path.Length == 0 ? transform : transform.Find(path);
+            complete &= targets[i] != null;
+        }
+
+        return targets;
     }
 
     private void FireEvents(AnimationClip clip)

@@ -109,6 +109,8 @@ public sealed class AnimatorController
 
     internal List<AnimatorTransition> AnyStateTransitions => m_AnyState;
 
+    internal Dictionary<string, AnimatorState>.ValueCollection States => m_States.Values;
+
     internal Dictionary<string, float> Defaults => m_Defaults;
 
     public AnimatorState AddState(string stateName, AnimationClip? clip = null, float speed = 1f)

@@ -35,6 +35,8 @@ public readonly record struct MinMaxFloat(float min, float max)
     public static implicit operator MinMaxFloat(float value) => new(value, value);
 
     public float Evaluate(Random random) => min == max ? min : min + ((max - min) * (float)random.NextDouble());
+
+    public float Evaluate(SeededRandom random) => min == max ? min : min + ((max - min) * (float)random.NextDouble());
 }
 
 /// <summary>A burst of <see cref="count"/> particles at <see cref="time"/> seconds into each cycle.</summary>

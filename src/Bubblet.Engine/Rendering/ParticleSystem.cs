@@ -14,7 +14,10 @@ public sealed partial class ParticleSystem : Behaviour
 
     private Particle[] m_Particles = [];
     private bool[] m_BurstFired = [];
-    private Random m_Random = new(0);
+    private readonly SeededRandom m_Random = new(0);
+
+    // The family a call goes to, gathered into one kept list.
+    private readonly List<ParticleSystem> m_Family = new(2);
     private int m_Count;
     private bool m_Playing;
     private bool m_Emitting;
@@ -69,14 +72,45 @@ public sealed partial class ParticleSystem : Behaviour
         return count;
     }
 
-    public void Play(bool withChildren = true) => ForEach(withChildren, static s => s.PlaySelf());
+    public void Play(bool withChildren = true)
+    {
+        foreach (var system in Family(withChildren))
+        {
+            system.PlaySelf();
+        }
 
-    public void Stop(bool withChildren = true, ParticleSystemStopBehavior stopBehavior = ParticleSystemStopBehavior.StopEmitting) =>
-        ForEach(withChildren, s => s.StopSelf(stopBehavior));
+        m_Family.Clear();
+    }
 
-    public void Clear(bool withChildren = true) => ForEach(withChildren, static s => s.m_Count = 0);
+    public void Stop(bool withChildren = true, ParticleSystemStopBehavior stopBehavior = ParticleSystemStopBehavior.StopEmitting)
+    {
+        foreach (var system in Family(withChildren))
+        {
+            system.StopSelf(stopBehavior);
+        }
 
-    public void Pause(bool withChildren = true) => ForEach(withChildren, static s => s.m_Paused = s.m_Playing);
+        m_Family.Clear();
+    }
+
+    public void Clear(bool withChildren = true)
+    {
+        foreach (var system in Family(withChildren))
+        {
+            system.m_Count = 0;
+        }
+
+        m_Family.Clear();
+    }
+
+    public void Pause(bool withChildren = true)
+    {
+        foreach (var system in Family(withChildren))
+        {
+            system.m_Paused = system.m_Playing;
+        }
+
+        m_Family.Clear();
+    }
 
     /// <summary>Emits at once, playing or not.</summary>
     public void Emit(int count)
@@ -108,8 +142,11 @@ public sealed partial class ParticleSystem : Behaviour
         }
     }
 
+    internal override void OnBuilt() => ReserveParticles();
+
     protected override void OnEnable()
     {
+        ReserveParticles();
         AnimationSystem.Of(World.Current).Add(this);
         RendererRegistry.Of(World.Current).Add(this);
         if (main.playOnAwake)
@@ -124,17 +161,49 @@ public sealed partial class ParticleSystem : Behaviour
         RendererRegistry.Of(World.Current).Remove(this);
     }
 
-    private void ForEach(bool withChildren, Action<ParticleSystem> action)
+    private List<ParticleSystem> Family(bool withChildren)
     {
+        m_Family.Clear();
         if (!withChildren || !IsAlive)
         {
-            action(this);
-            return;
+            m_Family.Add(this);
+        }
+        else
+        {
+            gameObject.GetComponentsInChildren(m_Family, includeInactive: true);
         }
 
-        foreach (var system in GetComponentsInChildren<ParticleSystem>(includeInactive: true))
+        return m_Family;
+    }
+
+    // Room for what one cycle can hold alive, made when the system is built or goes live rather
+    // than at its first burst in the middle of play. Emission over distance has no bound but the cap.
+    private void ReserveParticles()
+    {
+        var cap = Math.Max(0, main.maxParticles);
+        var bursts = emission.bursts;
+        long peak = cap;
+        if (emission.rateOverDistance <= 0f)
         {
-            action(system);
+            peak = 0;
+            for (var b = 0; b < bursts.Count; b++)
+            {
+                peak += Math.Max(0, bursts[b].count);
+            }
+
+            var lifetime = MathF.Max(0f, MathF.Max(main.startLifetime.min, main.startLifetime.max));
+            peak += (long)MathF.Ceiling(MathF.Max(0f, emission.rateOverTime) * lifetime);
+        }
+
+        var room = (int)Math.Min(peak, cap);
+        if (m_Particles.Length < room)
+        {
+            Array.Resize(ref m_Particles, room);
+        }
+
+        if (m_BurstFired.Length != bursts.Count)
+        {
+            Array.Resize(ref m_BurstFired, bursts.Count);
         }
     }
 
@@ -156,8 +225,16 @@ public sealed partial class ParticleSystem : Behaviour
         m_Time = 0f;
         m_EmitDebt = 0f;
         m_DelayLeft = main.startDelay;
-        m_BurstFired = new bool[emission.bursts.Count];
-        m_Random = new Random(useAutoRandomSeed ? GameRandom.Range(int.MinValue, int.MaxValue) : unchecked((int)randomSeed));
+        if (m_BurstFired.Length == emission.bursts.Count)
+        {
+            Array.Clear(m_BurstFired);
+        }
+        else
+        {
+            m_BurstFired = new bool[emission.bursts.Count];
+        }
+
+        m_Random.Reseed(useAutoRandomSeed ? GameRandom.Range(int.MinValue, int.MaxValue) : unchecked((int)randomSeed));
         m_LastPosition = IsAlive ? transform.position : Vector3.Zero;
     }
 

@@ -24,6 +24,10 @@ public sealed class GameQuest
 
     private string? m_Name;
 
+    // Made once: every popped bubble asks each quest for its stored progress.
+    private string? m_ValueKey;
+    private string? m_CompleteKey;
+
     public GameQuest(string assetName) => AssetName = assetName;
 
     /// <summary>The authored name of the quest, unique in the catalogue.</summary>
@@ -31,6 +35,10 @@ public sealed class GameQuest
 
     /// <summary>The type's number, a comma and the authored name: the quest's identity in storage and analytics.</summary>
     public string Name => m_Name ??= string.Format(CultureInfo.InvariantCulture, "{0},{1}", (int)m_QuestType, AssetName);
+
+    private string ValueKey => m_ValueKey ??= QuestKeys.Value(Name);
+
+    private string CompleteKey => m_CompleteKey ??= QuestKeys.Complete(Name);
 
     public string DescriptionKey => string.IsNullOrEmpty(m_DescriptionKey) ? Name : m_DescriptionKey;
 
@@ -41,10 +49,10 @@ public sealed class GameQuest
     public PlatformType PlatformMode => m_QuestType == QuestType.X_PlatformsMode ? m_PlatformMode : throw WrongType();
 
     /// <summary>The stored progress.</summary>
-    public int SavedValue => PlatformPrefs.GetInt(QuestKeys.Value(Name), 0);
+    public int SavedValue => PlatformPrefs.GetInt(ValueKey, 0);
 
     /// <summary>Claimed, or its set was closed.</summary>
-    public bool IsComplete => PlatformPrefs.GetBool(QuestKeys.Complete(Name));
+    public bool IsComplete => PlatformPrefs.GetBool(CompleteKey);
 
     public int GetEdgeByComplexity(QuestComplexity complexity) => complexity switch
     {
@@ -57,20 +65,20 @@ public sealed class GameQuest
 
     public void SaveValue(int value)
     {
-        PlatformPrefs.SetInt(QuestKeys.Value(Name), value);
+        PlatformPrefs.SetInt(ValueKey, value);
         PlatformPrefs.Save();
     }
 
     public void SetComplete()
     {
-        PlatformPrefs.SetBool(QuestKeys.Complete(Name), true);
+        PlatformPrefs.SetBool(CompleteKey, true);
         PlatformPrefs.Save();
     }
 
     public void ResetData()
     {
-        PlatformPrefs.SetInt(QuestKeys.Value(Name), 0);
-        PlatformPrefs.SetBool(QuestKeys.Complete(Name), false);
+        PlatformPrefs.SetInt(ValueKey, 0);
+        PlatformPrefs.SetBool(CompleteKey, false);
         PlatformPrefs.Save();
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Bubblet.Engine;
 
@@ -7,8 +6,7 @@ namespace Bubblet;
 /// <summary>A bubble of a follow-trail plate: it pops only when lit as the next of its trail; the plate drives its glow.</summary>
 public sealed class GameButtonFollowTrail : GameButtonGlowingBase
 {
-    private Coroutine? m_GlowRoutine;
-    private WaitForSeconds? m_GlowWait;
+    private DelayTimer m_GlowTimer;
 
     public override ButtonType ButtonType => ButtonType.FollowTrail;
 
@@ -21,7 +19,7 @@ public sealed class GameButtonFollowTrail : GameButtonGlowingBase
         m_GlowObject?.ShowAnimated();
         if (isActiveAndEnabled)
         {
-            m_GlowRoutine = StartCoroutine(HideGlowLater(time));
+            m_GlowTimer.Start(time);
         }
     }
 
@@ -37,25 +35,24 @@ public sealed class GameButtonFollowTrail : GameButtonGlowingBase
         m_GlowObject?.Hide();
     }
 
-    private IEnumerator HideGlowLater(float time)
+    // A timer rather than a routine: the hint lights every bubble in turn on each replay, and a
+    // routine allocated each time.
+    protected override void Update()
     {
-        // The hint asks for the same time on every replay: one wait serves them all.
-        if (m_GlowWait == null || m_GlowWait.Seconds != time)
+        if (m_GlowTimer.Elapsed())
         {
-            m_GlowWait = new WaitForSeconds(time);
-        }
-
-        yield return m_GlowWait;
-        m_GlowRoutine = null;
-        m_GlowObject?.HideAnimated();
-    }
-
-    private void StopGlowRoutine()
-    {
-        if (m_GlowRoutine != null)
-        {
-            StopCoroutine(m_GlowRoutine);
-            m_GlowRoutine = null;
+            m_GlowObject?.HideAnimated();
         }
     }
+
+    // Like a routine, a pending hide ends when the bubble is hidden, not when only this part is switched off.
+    protected override void OnDisable()
+    {
+        if (!gameObject.activeInHierarchy)
+        {
+            m_GlowTimer.Stop();
+        }
+    }
+
+    private void StopGlowRoutine() => m_GlowTimer.Stop();
 }

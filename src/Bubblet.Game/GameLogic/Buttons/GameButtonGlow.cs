@@ -1,4 +1,3 @@
-using System.Collections;
 using Bubblet.Engine;
 
 namespace Bubblet;
@@ -12,8 +11,7 @@ public sealed class GameButtonGlow : Behaviour
 
     public GameObject? m_Glow;
     private Animator? m_Animator;
-    private Coroutine? m_HideRoutine;
-    private WaitForSeconds? m_HideWait;
+    private DelayTimer m_HideTimer;
 
     public bool IsShown => m_Glow != null && m_Glow.activeSelf;
 
@@ -43,7 +41,7 @@ public sealed class GameButtonGlow : Behaviour
         StopHide();
         if (isActiveAndEnabled)
         {
-            m_HideRoutine = StartCoroutine(HideLater());
+            m_HideTimer.Start(HIDE_DELAY);
         }
         else
         {
@@ -51,19 +49,23 @@ public sealed class GameButtonGlow : Behaviour
         }
     }
 
-    private IEnumerator HideLater()
+    // A timer rather than a routine: the glow hides after every hint, and a routine allocated each time.
+    protected override void Update()
     {
-        yield return m_HideWait ??= new WaitForSeconds(HIDE_DELAY);
-        m_HideRoutine = null;
-        m_Glow?.SetActive(false);
-    }
-
-    private void StopHide()
-    {
-        if (m_HideRoutine != null)
+        if (m_HideTimer.Elapsed())
         {
-            StopCoroutine(m_HideRoutine);
-            m_HideRoutine = null;
+            m_Glow?.SetActive(false);
         }
     }
+
+    // Like a routine, a pending hide ends when the object is hidden, not when only this part is switched off.
+    protected override void OnDisable()
+    {
+        if (!gameObject.activeInHierarchy)
+        {
+            m_HideTimer.Stop();
+        }
+    }
+
+    private void StopHide() => m_HideTimer.Stop();
 }

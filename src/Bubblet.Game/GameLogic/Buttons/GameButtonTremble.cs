@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bubblet.Engine;
+using Bubblet.Skins;
 
 namespace Bubblet;
 
@@ -12,6 +13,18 @@ public sealed class GameButtonTremble : GameButtonGlowingBase
 
     public override Vector2 EstimatedTime => EstimateSettings.EstimateTimeButtonTremble;
 
+    public override void Init()
+    {
+        base.Init();
+        PrepareGlowMaterial();
+    }
+
+    public override void SetSkin(GameButtonSkin skin)
+    {
+        base.SetSkin(skin);
+        PrepareGlowMaterial();
+    }
+
     public override void Activate()
     {
         base.Activate();
@@ -20,4 +33,15 @@ public sealed class GameButtonTremble : GameButtonGlowingBase
     }
 
     protected override void OnPopped() => m_GlowObject?.Hide();
+
+    // The tremble clip lights the body through its own copy of the material; the copy is made
+    // with the looks, not at the first tremble in the middle of play.
+    private void PrepareGlowMaterial()
+    {
+        var animator = m_ButtonModel.m_Animator;
+        if (Component.Exists(animator))
+        {
+            _ = animator!.GetComponent<Renderer>()?.material;
+        }
+    }
 }

@@ -14,6 +14,7 @@ public abstract class PlaneControllerBase : Behaviour
 
     private Action<GameButtonOnClickEvent.Message>? m_OnSphereClick;
 
+    // Walked by index on every press: a foreach over the interface allocates its enumerator.
     protected IReadOnlyList<GameButtonBase> m_Buttons = Array.Empty<GameButtonBase>();
     protected float m_PlaneStartTimeStamp;
     protected bool m_IsStarted;
@@ -52,6 +53,7 @@ public abstract class PlaneControllerBase : Behaviour
         var holder = GetComponentInChildren<ButtonsHolder>(includeInactive: true)
             ?? throw new InvalidOperationException(NO_BUTTON_HOLDER_ERROR);
         m_Buttons = holder.Buttons;
+        m_BotButtonClicker.Reserve(m_Buttons.Count);
         m_OnSphereClick ??= OnSphereClick;
         foreach (var button in m_Buttons)
         {
@@ -66,7 +68,7 @@ public abstract class PlaneControllerBase : Behaviour
     {
         if (!m_IsStarted)
         {
-            Debug.Log(string.Format("### Plane {0} time start!", name));
+            Debug.Log($"### Plane {name} time start!");
             m_PlaneStartTimeStamp = Time.time;
             m_IsStarted = true;
         }
@@ -74,8 +76,9 @@ public abstract class PlaneControllerBase : Behaviour
         OnButtonClick.Invoke();
 
         var clicked = 0;
-        foreach (var button in m_Buttons)
+        for (var b = 0; b < m_Buttons.Count; b++)
         {
+            var button = m_Buttons[b];
             if (button.IsClicked)
             {
                 clicked++;
@@ -98,7 +101,7 @@ public abstract class PlaneControllerBase : Behaviour
 
         IsComplete = true;
         var time = Time.time - m_PlaneStartTimeStamp;
-        Debug.Log(string.Format("### Plane {0} finish time is {1}!", name, time));
+        Debug.Log($"### Plane {name} finish time is {time}!");
         var data = new PlaneCompleteData(PlatformType, GetLevelTimeStatus(time));
         TellQuests(data);
         OnPlaneComplete.Invoke(data);
@@ -115,8 +118,9 @@ public abstract class PlaneControllerBase : Behaviour
 
         m_IsLock = false;
         var mode = TouchMode.sphere;
-        foreach (var button in m_Buttons)
+        for (var b = 0; b < m_Buttons.Count; b++)
         {
+            var button = m_Buttons[b];
             button.Unlock();
             if (button.ButtonType == ButtonType.Squish)
             {
@@ -131,8 +135,9 @@ public abstract class PlaneControllerBase : Behaviour
     public virtual void Lock()
     {
         m_IsLock = true;
-        foreach (var button in m_Buttons)
+        for (var b = 0; b < m_Buttons.Count; b++)
         {
+            var button = m_Buttons[b];
             button.Lock();
         }
     }
@@ -153,8 +158,9 @@ public abstract class PlaneControllerBase : Behaviour
             return;
         }
 
-        foreach (var button in m_Buttons)
+        for (var b = 0; b < m_Buttons.Count; b++)
         {
+            var button = m_Buttons[b];
             if (Component.Exists(button))
             {
                 button.OnButtonClick.RemoveListener(m_OnSphereClick);

@@ -9,9 +9,10 @@ public static class PlaneTimeCalculator
     {
         var normal = 0f;
         var perfect = 0f;
-        foreach (var button in buttons)
+        // By index: a foreach over the interface allocates at every finished plate.
+        for (var i = 0; i < buttons.Count; i++)
         {
-            var estimate = button.EstimatedTime;
+            var estimate = buttons[i].EstimatedTime;
             normal += estimate.X;
             perfect += estimate.Y;
         }
@@ -19,7 +20,7 @@ public static class PlaneTimeCalculator
         var status = timeComplete < perfect ? LevelTimeStatus.High
             : timeComplete < normal ? LevelTimeStatus.Medium
             : LevelTimeStatus.Low;
-        Debug.Log(string.Format("### Plate TimeStatus: {0}. Estimates - Normal: {1}, Perfect: {2}", status, normal, perfect));
+        Debug.Log($"### Plate TimeStatus: {status}. Estimates - Normal: {normal}, Perfect: {perfect}");
         return status;
     }
 }

@@ -13,6 +13,9 @@ public sealed class BotButtonClicker
 
     public void AddButtons(IEnumerable<GameButtonBase> buttons) => m_Buttons.AddRange(buttons);
 
+    /// <summary>Room for this many bubbles: plates that light bubbles in play add them then.</summary>
+    public void Reserve(int count) => m_Buttons.EnsureCapacity(count);
+
     /// <summary>Presses the first listed bubble where it stands; it leaves the list once popped.</summary>
     public void ClickNextSphere()
     {

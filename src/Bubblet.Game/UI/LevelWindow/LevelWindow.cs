@@ -10,6 +10,7 @@ namespace Bubblet.UI;
 /// </summary>
 public sealed class LevelWindow : WindowBase
 {
+    // The line's text; the interpolated log below writes it without making a string.
     public const string PERCENT_LOG = "### Platform percent is {0:0.00} All: {1}";
     public const string LEVEL_NUMBER_PARAMETER = "LEVELNUM";
 
@@ -108,7 +109,7 @@ public sealed class LevelWindow : WindowBase
         var share = Factor(grade) / count;
         m_EmojiiSliderValue += share;
         m_EmojiiSlider?.SetValue(Mathf.Clamp01(m_EmojiiSliderValue));
-        Debug.Log(string.Format(CultureInfo.InvariantCulture, PERCENT_LOG, share * 100f, m_EmojiiSliderValue * 100f));
+        Debug.Log(CultureInfo.InvariantCulture, $"### Platform percent is {share * 100f:0.00} All: {m_EmojiiSliderValue * 100f}");
 
         if (grade == LevelTimeStatus.High && m_PhrasesHolder != null)
         {

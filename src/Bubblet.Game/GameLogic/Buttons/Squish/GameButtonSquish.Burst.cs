@@ -1,15 +1,18 @@
-using System.Collections;
 using Bubblet.Engine;
 
 namespace Bubblet;
 
-/// <summary>The end of the boss: a full bar bursts the bubble, and it counts as popped one second later.</summary>
+/// <summary>
+/// The end of the boss: a full bar bursts the bubble, and it counts as popped one second later
+/// (a timer polled in Update: a routine allocated at the burst).
+/// </summary>
 public sealed partial class GameButtonSquish
 {
     public const float BURST_DELAY = 1f;
 
     private readonly List<ParticleSystem> m_Particles = new();
     private bool m_IsBursting;
+    private DelayTimer m_BurstTimer;
 
     public bool IsBursting => m_IsBursting;
 
@@ -28,10 +31,10 @@ public sealed partial class GameButtonSquish
         SetFinalLook();
         VibrateLong();
         PlaySound(m_EndClickSound);
-        StartCoroutine(Burst());
+        Burst();
     }
 
-    private IEnumerator Burst()
+    private void Burst()
     {
         m_Particles.Clear();
         gameObject.GetComponentsInChildren(m_Particles, includeInactive: true);
@@ -40,9 +43,25 @@ public sealed partial class GameButtonSquish
             particles.Play(withChildren: false);
         }
 
-        yield return new WaitForSeconds(BURST_DELAY);
-        IsClicked = true;
-        m_IsBursting = false;
-        RaiseClick();
+        m_BurstTimer.Start(BURST_DELAY);
+    }
+
+    protected override void Update()
+    {
+        if (m_BurstTimer.Elapsed())
+        {
+            IsClicked = true;
+            m_IsBursting = false;
+            RaiseClick();
+        }
+    }
+
+    // Like a routine, the wait ends when the boss is hidden.
+    protected override void OnDisable()
+    {
+        if (!gameObject.activeInHierarchy)
+        {
+            m_BurstTimer.Stop();
+        }
     }
 }

@@ -59,6 +59,10 @@ public sealed partial class GameButtonSquish : GameButtonBase
 
     public override void Init()
     {
+        // The burst gathers the particle systems again; the list gets its size here, not at the burst.
+        gameObject.GetComponentsInChildren(m_Particles, includeInactive: true);
+        m_Particles.Clear();
+
         base.Init();
         m_Deformer = GetComponentInChildren<MeshDeformer>(includeInactive: true);
         m_ScoreStep = 1f / Math.Max(1, m_ClickCount);

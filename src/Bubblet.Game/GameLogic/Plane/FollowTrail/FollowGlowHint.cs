@@ -1,9 +1,12 @@
-using System.Collections;
 using Bubblet.Engine;
 
 namespace Bubblet;
 
-/// <summary>Lets every remaining bubble glow in turn, one every <see cref="m_ShowDelay"/> seconds, then reports completion.</summary>
+/// <summary>
+/// Lets every remaining bubble glow in turn, one every <see cref="m_ShowDelay"/> seconds, then
+/// reports completion. The steps wait on a timer polled in Update, not in a routine: the hint
+/// replays on an idle plate, and a routine allocated at every replay.
+/// </summary>
 public sealed class FollowGlowHint : Behaviour, IFollowTrailHint
 {
     public const float ANIMATION_DURATION = 0.5f;
@@ -15,8 +18,8 @@ public sealed class FollowGlowHint : Behaviour, IFollowTrailHint
     private bool m_IsAnimate;
     private int m_PathNum;
     private int m_PathIndex;
-    private WaitForSeconds? m_DelayWait;
-    private WaitForSeconds? m_EndWait;
+    private DelayTimer m_StepTimer;
+    private bool m_Ending;
 
     public GameEvent OnComplete { get; } = new();
 
@@ -29,13 +32,17 @@ public sealed class FollowGlowHint : Behaviour, IFollowTrailHint
         m_PathNum = 0;
         m_PathIndex = 0;
         m_IsAnimate = true;
-        StartCoroutine(Tick());
+        m_Ending = false;
+        m_StepTimer.Start(m_ShowDelay);
     }
+
+    public void Reserve(IReadOnlyList<IReadOnlyList<GameButtonFollowTrail>> paths) => HintPaths.Reserve(paths, m_Paths);
 
     public void Hide()
     {
         m_IsAnimate = false;
         StopAllCoroutines();
+        m_StepTimer.Stop();
         for (var path = 0; path < m_PathsCount; path++)
         {
             foreach (var button in m_Paths[path])
@@ -48,35 +55,47 @@ public sealed class FollowGlowHint : Behaviour, IFollowTrailHint
         }
     }
 
-    private IEnumerator Tick()
+    protected override void Update()
     {
-        // Cached: a wait holds only its length, and the lengths may be re-authored between hints.
-        if (m_DelayWait == null || m_DelayWait.Seconds != m_ShowDelay)
+        if (!m_StepTimer.Elapsed())
         {
-            m_DelayWait = new WaitForSeconds(m_ShowDelay);
+            return;
         }
 
-        m_EndWait ??= new WaitForSeconds(ANIMATION_DURATION);
-        while (true)
+        if (m_Ending)
         {
-            yield return m_DelayWait;
-            if (!m_IsAnimate)
-            {
-                yield break;
-            }
+            m_Ending = false;
+            OnComplete.Invoke();
+            return;
+        }
 
-            if (!TryTakeNext(out var button))
-            {
-                m_IsAnimate = false;
-                yield return m_EndWait;
-                OnComplete.Invoke();
-                yield break;
-            }
+        if (!m_IsAnimate)
+        {
+            return;
+        }
 
-            if (Component.Exists(button))
-            {
-                button.ShowGlow(m_ShowDuration);
-            }
+        if (!TryTakeNext(out var button))
+        {
+            m_IsAnimate = false;
+            m_Ending = true;
+            m_StepTimer.Start(ANIMATION_DURATION);
+            return;
+        }
+
+        if (Component.Exists(button))
+        {
+            button.ShowGlow(m_ShowDuration);
+        }
+
+        m_StepTimer.Start(m_ShowDelay);
+    }
+
+    // Like a routine, the steps end when the hint's object is hidden.
+    protected override void OnDisable()
+    {
+        if (!gameObject.activeInHierarchy)
+        {
+            m_StepTimer.Stop();
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Bubblet.Engine;
 
@@ -6,7 +5,9 @@ namespace Bubblet;
 
 /// <summary>
 /// A glowing dot with a particle trail that travels from bubble to bubble along the paths at
-/// <see cref="m_Speed"/>; between paths it jumps with the trail switched off.
+/// <see cref="m_Speed"/>; between paths it jumps with the trail switched off. The start at the
+/// end of the frame and the completion a second after the last bubble are kept in fields rather
+/// than routines: the hint replays on an idle plate, and a routine allocated at every replay.
 /// </summary>
 public sealed class FollowTrailHint : Behaviour, IFollowTrailHint
 {
@@ -22,8 +23,9 @@ public sealed class FollowTrailHint : Behaviour, IFollowTrailHint
     private TrailRenderer? m_TrailLine;
     private int m_PathNum;
     private int m_PathIndex;
-    private WaitForEndOfFrame? m_EndOfFrame;
-    private WaitForSeconds? m_CompleteWait;
+    private bool m_StartPending;
+    private int m_ShowFrame;
+    private DelayTimer m_CompleteTimer;
 
     public GameEvent OnComplete { get; } = new();
 
@@ -41,6 +43,7 @@ public sealed class FollowTrailHint : Behaviour, IFollowTrailHint
     public void Show(IReadOnlyList<IReadOnlyList<GameButtonFollowTrail>> paths)
     {
         StopAllCoroutines();
+        StopWaits();
         m_IsAnimate = false;
         ToLocalPaths(paths);
         m_PathNum = 0;
@@ -51,12 +54,16 @@ public sealed class FollowTrailHint : Behaviour, IFollowTrailHint
 
         m_Trail?.Clear();
         EnterPath(0);
-        StartCoroutine(StartAtEndOfFrame());
+        m_StartPending = true;
+        m_ShowFrame = Time.frameCount;
     }
+
+    public void Reserve(IReadOnlyList<IReadOnlyList<GameButtonFollowTrail>> paths) => HintPaths.Reserve(paths, m_Paths);
 
     public void Hide()
     {
         StopAllCoroutines();
+        StopWaits();
         m_IsAnimate = false;
         if (m_Trail != null)
         {
@@ -67,6 +74,12 @@ public sealed class FollowTrailHint : Behaviour, IFollowTrailHint
 
     protected override void FixedUpdate()
     {
+        // Shown after this frame's late updates: the start belongs to the end of that frame.
+        if (m_StartPending && Time.frameCount > m_ShowFrame)
+        {
+            StartMoving();
+        }
+
         if (!m_IsAnimate || m_CurrentPath == null)
         {
             return;
@@ -94,7 +107,32 @@ public sealed class FollowTrailHint : Behaviour, IFollowTrailHint
         }
 
         m_IsAnimate = false;
-        StartCoroutine(CompleteLater());
+        m_CompleteTimer.Start(COMPLETE_DELAY);
+    }
+
+    protected override void Update()
+    {
+        if (m_CompleteTimer.Elapsed())
+        {
+            OnComplete.Invoke();
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (m_StartPending)
+        {
+            StartMoving();
+        }
+    }
+
+    // Like routines, the waits end when the hint's object is hidden.
+    protected override void OnDisable()
+    {
+        if (!gameObject.activeInHierarchy)
+        {
+            StopWaits();
+        }
     }
 
     // Turns buttons into points of the hint's own parent frame, which the buttons share.
@@ -158,15 +196,15 @@ public sealed class FollowTrailHint : Behaviour, IFollowTrailHint
         }
     }
 
-    private IEnumerator StartAtEndOfFrame()
+    private void StartMoving()
     {
-        yield return m_EndOfFrame ??= new WaitForEndOfFrame();
+        m_StartPending = false;
         m_IsAnimate = true;
     }
 
-    private IEnumerator CompleteLater()
+    private void StopWaits()
     {
-        yield return m_CompleteWait ??= new WaitForSeconds(COMPLETE_DELAY);
-        OnComplete.Invoke();
+        m_StartPending = false;
+        m_CompleteTimer.Stop();
     }
 }

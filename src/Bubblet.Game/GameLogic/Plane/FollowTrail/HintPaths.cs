@@ -22,4 +22,18 @@ internal static class HintPaths
             }
         }
     }
+
+    /// <summary>Makes the lists <see cref="Copy"/> fills, as long as these paths need.</summary>
+    public static void Reserve<TSource, T>(IReadOnlyList<IReadOnlyList<TSource>> source, List<List<T>> target)
+    {
+        for (var i = 0; i < source.Count; i++)
+        {
+            if (target.Count <= i)
+            {
+                target.Add(new List<T>(source[i].Count));
+            }
+
+            target[i].EnsureCapacity(source[i].Count);
+        }
+    }
 }

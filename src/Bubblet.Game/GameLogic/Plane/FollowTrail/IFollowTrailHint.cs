@@ -11,5 +11,8 @@ public interface IFollowTrailHint
 
     void Show(IReadOnlyList<IReadOnlyList<GameButtonFollowTrail>> paths);
 
+    /// <summary>Makes room for paths this long, so that showing them later allocates nothing.</summary>
+    void Reserve(IReadOnlyList<IReadOnlyList<GameButtonFollowTrail>> paths);
+
     void Hide();
 }

@@ -76,6 +76,11 @@ public sealed partial class PlaneControllerFollowTrail : PlaneControllerBase
             m_OnHintComplete ??= OnHintComplete;
             m_HintGlow.OnComplete.AddListener(m_OnHintComplete);
         }
+
+        // The whole plate is the longest hint: its lists are made now, not at the first unlock.
+        BuildPaths();
+        m_HintGlow?.Reserve(m_Paths);
+        m_HintTrail?.Reserve(m_Paths);
     }
 
     /// <summary>Plays the hint; the buttons open when the first glow hint ends.</summary>

@@ -44,6 +44,9 @@ public sealed class PlaneControllerTraficLight : PlaneControllerBase
 
             list.Add(colored);
         }
+
+        // Drawn from at every colour change in play: sized here, with the plate.
+        m_ColorDraw.EnsureCapacity(m_ColoredButtonDict.Count);
     }
 
     public override void Unlock()
@@ -98,8 +101,20 @@ public sealed class PlaneControllerTraficLight : PlaneControllerBase
             m_ColorDraw.Add(color);
         }
 
-        // Ordered by colour so a seeded draw does not depend on the map's layout.
-        m_ColorDraw.Sort();
+        // Ordered by colour so a seeded draw does not depend on the map's layout. An insertion sort
+        // of the few colours: List.Sort makes a comparison delegate at every call.
+        for (var i = 1; i < m_ColorDraw.Count; i++)
+        {
+            var color = m_ColorDraw[i];
+            var j = i - 1;
+            while (j >= 0 && m_ColorDraw[j] > color)
+            {
+                m_ColorDraw[j + 1] = m_ColorDraw[j];
+                j--;
+            }
+
+            m_ColorDraw[j + 1] = color;
+        }
         var next = m_ColorDraw[RandomExtensions.RandomInt(0, m_ColorDraw.Count)];
         m_ActiveButtons = m_ColoredButtonDict[next];
         m_ColoredButtonDict.Remove(next);

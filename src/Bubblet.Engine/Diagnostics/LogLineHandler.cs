@@ -1,0 +1,74 @@
+using System.Runtime.CompilerServices;
+
+namespace Bubblet.Engine;
+
+/// <summary>
+/// Builds a log line from an interpolated string in a pooled buffer (the runtime's own
+/// interpolation handler, in the current culture like <see cref="string.Format(string, object?[])"/>),
+/// so the trace lines a plate writes while it is played (its start, its finish time) make no string.
+/// </summary>
+[InterpolatedStringHandler]
+public ref struct LogLineHandler
+{
+    private readonly IFormatProvider? m_Provider;
+    private readonly bool m_Enabled;
+    private DefaultInterpolatedStringHandler m_Inner;
+
+    public LogLineHandler(int literalLength, int formattedCount, out bool isEnabled)
+        : this(literalLength, formattedCount, null, out isEnabled)
+    {
+    }
+
+    public LogLineHandler(int literalLength, int formattedCount, IFormatProvider? provider, out bool isEnabled)
+    {
+        isEnabled = m_Enabled = Debug.Enabled;
+        m_Provider = provider;
+        m_Inner = isEnabled ? new DefaultInterpolatedStringHandler(literalLength, formattedCount, provider) : default;
+    }
+
+    internal readonly ReadOnlySpan<char> Text => m_Inner.Text;
+
+    public void AppendLiteral(string value) => m_Inner.AppendLiteral(value);
+
+    public void AppendFormatted(string? value) => m_Inner.AppendFormatted(value);
+
+    public void AppendFormatted(ReadOnlySpan<char> value) => m_Inner.AppendFormatted(value);
+
+    public void AppendFormatted<T>(T value) => m_Inner.AppendFormatted(value);
+
+    public void AppendFormatted<T>(T value, string? format) => AppendFormatted(value, 0, format);
+
+    public void AppendFormatted<T>(T value, int alignment) => AppendFormatted(value, alignment, null);
+
+    public void AppendFormatted<T>(T value, int alignment, string? format)
+    {
+        // The runtime's handler boxes a number given a format or an alignment; numbers go through a stack buffer.
+        Span<char> number = stackalloc char[64];
+        int written;
+        if (typeof(T) == typeof(float) && Unsafe.As<T, float>(ref value).TryFormat(number, out written, format, m_Provider))
+        {
+            m_Inner.AppendFormatted(number[..written], alignment);
+        }
+        else if (typeof(T) == typeof(double) && Unsafe.As<T, double>(ref value).TryFormat(number, out written, format, m_Provider))
+        {
+            m_Inner.AppendFormatted(number[..written], alignment);
+        }
+        else if (typeof(T) == typeof(int) && Unsafe.As<T, int>(ref value).TryFormat(number, out written, format, m_Provider))
+        {
+            m_Inner.AppendFormatted(number[..written], alignment);
+        }
+        else
+        {
+            m_Inner.AppendFormatted(value, alignment, format);
+        }
+    }
+
+    /// <summary>Gives the buffer back to the pool; the handler is spent.</summary>
+    internal void Release()
+    {
+        if (m_Enabled)
+        {
+            m_Inner.Clear();
+        }
+    }
+}

@@ -9,7 +9,6 @@ namespace Bubblet.UI;
 /// </summary>
 public sealed class GiftButton : Behaviour
 {
-    public const string TIMER_FORMAT = "{0:D2}:{1:D2}:{2:D2}";
     public const string NO_CONTROLLER_WARNING = "### GiftButton: no gift controller in the scene, the button stays locked";
 
     public Text? m_TimerText;
@@ -23,7 +22,7 @@ public sealed class GiftButton : Behaviour
     private GiftController? m_GiftController;
     private InternetConnectionChecker? m_NetChecker;
     private bool m_IsEnabled;
-    private long m_ShownSeconds = long.MinValue;
+    private readonly LobbyCountdown m_Countdown = new();
 
     public GiftButton()
     {
@@ -37,7 +36,7 @@ public sealed class GiftButton : Behaviour
     public bool IsEnabled => m_IsEnabled;
 
     /// <summary>The time left as the button shows it: hours, minutes and seconds of two digits each.</summary>
-    public static string FormatTime(TimeSpan left) => string.Format(TIMER_FORMAT, left.Hours, left.Minutes, left.Seconds);
+    public static string FormatTime(TimeSpan left) => LobbyCountdown.Format(left);
 
     protected override void Awake()
     {
@@ -92,29 +91,13 @@ public sealed class GiftButton : Behaviour
         }
     }
 
-    private void ShowTime(TimeSpan left)
-    {
-        if (m_TimerText == null)
-        {
-            return;
-        }
-
-        m_TimerText.gameObject.SetActive(true);
-
-        // A new text only when the shown second changes: the timer ticks twice a second.
-        var seconds = (long)Math.Floor(left.TotalSeconds);
-        if (seconds != m_ShownSeconds)
-        {
-            m_ShownSeconds = seconds;
-            m_TimerText.text = FormatTime(left);
-        }
-    }
+    private void ShowTime(TimeSpan left) => m_Countdown.Show(m_TimerText, left);
 
     private void Lock()
     {
         m_IsEnabled = false;
         LobbyButtonLook.SetLocked(m_Button, m_LockObject, m_TimerText, locked: true);
-        m_ShownSeconds = long.MinValue;
+        m_Countdown.Forget();
     }
 
     private void Unlock()

@@ -24,7 +24,7 @@ public sealed class QuestButton : Behaviour
     private QuestWindow? m_QuestWindow;
     private Button? m_Button;
     private bool m_IsEnabled;
-    private long m_ShownSeconds = long.MinValue;
+    private readonly LobbyCountdown m_Countdown = new();
 
     public QuestButton()
     {
@@ -107,28 +107,14 @@ public sealed class QuestButton : Behaviour
         ShowTime(left);
     }
 
-    private void ShowTime(TimeSpan left)
-    {
-        if (m_TimerText == null)
-        {
-            return;
-        }
-
-        m_TimerText.gameObject.SetActive(true);
-        var seconds = (long)Math.Floor(left.TotalSeconds);
-        if (seconds != m_ShownSeconds)
-        {
-            m_ShownSeconds = seconds;
-            m_TimerText.text = QuestWindow.FormatTime(left);
-        }
-    }
+    private void ShowTime(TimeSpan left) => m_Countdown.Show(m_TimerText, left);
 
     private void Lock()
     {
         m_IsEnabled = false;
         LobbyButtonLook.SetLocked(m_Button, m_LockObject, m_TimerText, locked: true);
         m_MarkObject?.SetActive(false);
-        m_ShownSeconds = long.MinValue;
+        m_Countdown.Forget();
     }
 
     private void Unlock()

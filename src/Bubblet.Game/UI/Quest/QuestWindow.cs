@@ -13,7 +13,6 @@ namespace Bubblet.UI;
 /// </summary>
 public sealed class QuestWindow : WindowBase
 {
-    public const string TIMER_FORMAT = "{0:D2}:{1:D2}:{2:D2}";
     public const string PROGRESS_FORMAT = "{0}/{1}";
 
     /// <summary>Seconds the particles play after the best reward before the window closes.</summary>
@@ -97,7 +96,7 @@ public sealed class QuestWindow : WindowBase
     }
 
     /// <summary>The time left as the windows show it: hours, minutes and seconds of two digits each.</summary>
-    public static string FormatTime(TimeSpan left) => string.Format(CultureInfo.InvariantCulture, TIMER_FORMAT, left.Hours, left.Minutes, left.Seconds);
+    public static string FormatTime(TimeSpan left) => LobbyCountdown.Format(left);
 
     public override void Show()
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Bubblet.Engine;
 
 namespace Bubblet.UI;
@@ -14,5 +15,19 @@ public static class LobbyButtonLook
 
         lockObject?.SetActive(locked);
         timerText?.gameObject.SetActive(false);
+    }
+
+    /// <summary>The countdown's white text, filling its pill and shrinking to fit long times.</summary>
+    public static Text TimerLabel(string name, RectTransform pill)
+    {
+        var rect = UiBuild.Fill(name, pill);
+        rect.offsetMin = new Vector2(10f, 2f);
+        rect.offsetMax = new Vector2(-10f, -2f);
+        var text = UiBuild.Label(rect, "00:00:00", 36, Color.white);
+        text.resizeTextForBestFit = true;
+        text.resizeTextMinSize = 18;
+        text.resizeTextMaxSize = 36;
+        text.raycastTarget = false;
+        return text;
     }
 }

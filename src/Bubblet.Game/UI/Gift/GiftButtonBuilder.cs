@@ -29,14 +29,7 @@ public static class GiftButtonBuilder
         // The time pill belongs to the lock: it goes with it when the gift is ready.
         var pill = UiBuild.At(TIMER_PILL_NAME, veil, new Vector2(0.5f, 0f), s_TimerSize, new Vector2(0f, 14f));
         UiKit.Decor(pill, UiPalette.INK, s_TimerSize.Y * 0.5f);
-        var textRect = UiBuild.Fill(TIMER_NAME, pill);
-        textRect.offsetMin = new Vector2(10f, 2f);
-        textRect.offsetMax = new Vector2(-10f, -2f);
-        var text = UiBuild.Label(textRect, "00:00:00", 36, Color.white);
-        text.resizeTextForBestFit = true;
-        text.resizeTextMinSize = 18;
-        text.resizeTextMaxSize = 36;
-        text.raycastTarget = false;
+        var text = LobbyButtonLook.TimerLabel(TIMER_NAME, pill);
 
         var component = button.gameObject.AddComponent<GiftButton>();
         component.m_LockObject = veil.gameObject;

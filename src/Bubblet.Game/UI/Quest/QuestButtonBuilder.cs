@@ -30,14 +30,7 @@ public static class QuestButtonBuilder
         // The time sits on the lower face, clear of the caption under the button.
         var pill = UiBuild.At(TIMER_PILL_NAME, veil, new Vector2(0.5f, 0f), s_TimerSize, new Vector2(0f, s_TimerSize.Y * 0.5f + 6f));
         UiKit.Decor(pill, UiPalette.INK, s_TimerSize.Y * 0.5f).shadow = new GraphicEffect(true, UiPalette.SHADOW, new Vector2(0f, -4f));
-        var textRect = UiBuild.Fill(TIMER_NAME, pill);
-        textRect.offsetMin = new Vector2(10f, 2f);
-        textRect.offsetMax = new Vector2(-10f, -2f);
-        var text = UiBuild.Label(textRect, "00:00:00", 36, Color.white);
-        text.resizeTextForBestFit = true;
-        text.resizeTextMinSize = 18;
-        text.resizeTextMaxSize = 36;
-        text.raycastTarget = false;
+        var text = LobbyButtonLook.TimerLabel(TIMER_NAME, pill);
 
         // A red dot with a white "!" on the top corner, the way phones show news.
         var markSize = diameter * 0.34f;

@@ -20,13 +20,7 @@ internal sealed class GiftTestScene(string buttons, string backs) : ISceneBuilde
         services.AddComponent<SettingsHolder>();
         services.AddComponent<ProgressManager>();
 
-        // Switched off while its catalogues are given, so that it wakes with them.
-        var skinsObject = new GameObject("Skins");
-        skinsObject.SetActive(false);
-        var skins = skinsObject.AddComponent<SkinsManager>();
-        skins.m_ButtonsData = SkinCatalogue.Parse(SkinType.platform, buttons);
-        skins.m_BacksData = SkinCatalogue.Parse(SkinType.back, backs);
-        skinsObject.SetActive(true);
+        Harness.TestSkins.Wake("Skins", buttons, backs);
 
         services.AddComponent<CurrencyManager>();
         services.AddComponent<GiftController>();

@@ -21,15 +21,10 @@ internal sealed class QuestTestScene(QuestContent content, string buttons, strin
         services.AddComponent<SettingsHolder>();
         services.AddComponent<ProgressManager>();
 
-        // Switched off while their content is given, so that they wake with it.
-        var skinsObject = new GameObject("Skins");
-        skinsObject.SetActive(false);
-        var skins = skinsObject.AddComponent<SkinsManager>();
-        skins.m_ButtonsData = SkinCatalogue.Parse(SkinType.platform, buttons);
-        skins.m_BacksData = SkinCatalogue.Parse(SkinType.back, backs);
-        skinsObject.SetActive(true);
-
+        Harness.TestSkins.Wake("Skins", buttons, backs);
         services.AddComponent<CurrencyManager>();
+
+        // Switched off while its content is given, so that it wakes with it.
         var questsObject = new GameObject("Quests");
         questsObject.SetActive(false);
         var quests = questsObject.AddComponent<QuestController>();

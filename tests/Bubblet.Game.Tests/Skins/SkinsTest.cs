@@ -33,13 +33,7 @@ public abstract class SkinsTest : GameTest
             Progress = new GameObject("progress").AddComponent<ProgressManager>();
         }
 
-        var go = new GameObject("skins");
-        go.SetActive(false);
-        var manager = go.AddComponent<SkinsManager>();
-        manager.m_ButtonsData = SkinCatalogue.Parse(SkinType.platform, buttons);
-        manager.m_BacksData = SkinCatalogue.Parse(SkinType.back, backs);
-        go.SetActive(true);
-        return manager;
+        return TestSkins.Wake("skins", buttons, backs);
     }
 
     protected static void Forget(SkinsManager manager) => Objects.DestroyImmediate(manager.gameObject);

@@ -9,14 +9,13 @@ namespace Bubblet.Game.Tests.Hardening.Ads;
 /// through and waits until the worker is idle again or held by the next commit, so every write
 /// ends in a frame fixed by the seed.
 /// </summary>
-public sealed class LaggyPrefsStore : IPrefsStore
+public sealed class LaggyPrefsStore : PrefsStoreDecorator
 {
     public const int MAX_LAG_FRAMES = 90;
 
     // A run that went wrong fails instead of hanging.
     private static readonly TimeSpan s_Patience = TimeSpan.FromSeconds(10);
 
-    private readonly IPrefsStore m_Inner;
     private readonly Random m_Random;
     private readonly object m_Lock = new();
     private int m_Frame;
@@ -25,30 +24,12 @@ public sealed class LaggyPrefsStore : IPrefsStore
     private bool m_Open;
 
     public LaggyPrefsStore(IPrefsStore inner, int seed)
+        : base(inner)
     {
-        m_Inner = inner;
         m_Random = new Random(seed);
     }
 
-    public bool HasKey(string key) => m_Inner.HasKey(key);
-
-    public void DeleteKey(string key) => m_Inner.DeleteKey(key);
-
-    public void DeleteAll() => m_Inner.DeleteAll();
-
-    public int GetInt(string key, int defaultValue = 0) => m_Inner.GetInt(key, defaultValue);
-
-    public void SetInt(string key, int value) => m_Inner.SetInt(key, value);
-
-    public float GetFloat(string key, float defaultValue = 0f) => m_Inner.GetFloat(key, defaultValue);
-
-    public void SetFloat(string key, float value) => m_Inner.SetFloat(key, value);
-
-    public string GetString(string key, string defaultValue = "") => m_Inner.GetString(key, defaultValue);
-
-    public void SetString(string key, string value) => m_Inner.SetString(key, value);
-
-    public void Save()
+    public override void Save()
     {
         lock (m_Lock)
         {
@@ -64,7 +45,7 @@ public sealed class LaggyPrefsStore : IPrefsStore
 
         try
         {
-            m_Inner.Save();
+            Inner.Save();
         }
         finally
         {
@@ -74,6 +55,13 @@ public sealed class LaggyPrefsStore : IPrefsStore
                 Monitor.PulseAll(m_Lock);
             }
         }
+    }
+
+    // The press records' one-key commits lag like every other.
+    public override void CommitString(string key, string value)
+    {
+        Inner.SetString(key, value);
+        Save();
     }
 
     /// <summary>A frame has passed: a due commit goes through, and the worker settles before the next frame.</summary>

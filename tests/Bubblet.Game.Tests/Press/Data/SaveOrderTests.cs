@@ -43,9 +43,9 @@ public sealed class SaveOrderTests : IDisposable
     }
 
     /// <summary>Keeps the tutorial record's commits waiting until the test lets each one through.</summary>
-    private sealed class HeldStore : IPrefsStore, IDisposable
+    private sealed class HeldStore() : PrefsStoreDecorator(new MemoryPrefsStore()), IDisposable
     {
-        private readonly Dictionary<string, string> m_Values = new(StringComparer.Ordinal);
+        private readonly object m_Lock = new();
         private int m_TutorialCommits;
 
         public ManualResetEventSlim FirstTutorialEntered { get; } = new(false);
@@ -56,7 +56,7 @@ public sealed class SaveOrderTests : IDisposable
 
         public ManualResetEventSlim GameCommitted { get; } = new(false);
 
-        public void CommitString(string key, string value)
+        public override void CommitString(string key, string value)
         {
             if (key.EndsWith("FTUEData", StringComparison.Ordinal))
             {
@@ -71,9 +71,10 @@ public sealed class SaveOrderTests : IDisposable
                 }
             }
 
-            lock (m_Values)
+            // Written on the worker, read by the test.
+            lock (m_Lock)
             {
-                m_Values[key] = value;
+                Inner.CommitString(key, value);
             }
 
             if (key.EndsWith("GameData", StringComparison.Ordinal))
@@ -82,54 +83,12 @@ public sealed class SaveOrderTests : IDisposable
             }
         }
 
-        public bool HasKey(string key)
+        public override string GetString(string key, string defaultValue = "")
         {
-            lock (m_Values)
+            lock (m_Lock)
             {
-                return m_Values.ContainsKey(key);
+                return Inner.GetString(key, defaultValue);
             }
-        }
-
-        public string GetString(string key, string defaultValue = "")
-        {
-            lock (m_Values)
-            {
-                return m_Values.GetValueOrDefault(key, defaultValue);
-            }
-        }
-
-        public void SetString(string key, string value) => CommitString(key, value);
-
-        public void DeleteKey(string key)
-        {
-            lock (m_Values)
-            {
-                m_Values.Remove(key);
-            }
-        }
-
-        public void DeleteAll()
-        {
-            lock (m_Values)
-            {
-                m_Values.Clear();
-            }
-        }
-
-        public int GetInt(string key, int defaultValue = 0) => defaultValue;
-
-        public void SetInt(string key, int value)
-        {
-        }
-
-        public float GetFloat(string key, float defaultValue = 0f) => defaultValue;
-
-        public void SetFloat(string key, float value)
-        {
-        }
-
-        public void Save()
-        {
         }
 
         public void Dispose()

@@ -13,6 +13,22 @@ public static class TransformVibrationExtensions
     public static VibrationTween DoPunchScale(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
         Tweens.Punch(transform, static o => ((Transform)o).localScale, static (o, v) => ((Transform)o).localScale = v, punch, duration, vibrato, elasticity, transform);
 
+    /// <summary>
+    /// The punch of the local scale kept in <paramref name="kept"/>, replayed (see <see cref="Tween.Restart"/>)
+    /// when it was made for this transform, else made and kept: a punch repeated all through
+    /// play makes no garbage. A kept punch keeps the swings it was made with.
+    /// </summary>
+    public static VibrationTween DoPunchScale(this Transform transform, ref VibrationTween? kept, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
+    {
+        if (kept != null && ReferenceEquals(kept.Target, transform))
+        {
+            kept.Restart();
+            return kept;
+        }
+
+        return kept = transform.DoPunchScale(punch, duration, vibrato, elasticity);
+    }
+
     /// <summary>Kicks the local Euler angles by <paramref name="punch"/> degrees and swings them back.</summary>
     public static VibrationTween DoPunchRotation(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
         Tweens.Punch(transform, static o => ((Transform)o).localEulerAngles, static (o, v) => ((Transform)o).localEulerAngles = v, punch, duration, vibrato, elasticity, transform);

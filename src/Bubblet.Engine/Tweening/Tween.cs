@@ -62,6 +62,11 @@ public abstract class Tween
 
     internal int CreatedFrame { get; set; }
 
+    /// <summary>The manager that plays the tween; it stays listed there until the pass after it ends.</summary>
+    internal TweenManager? Manager { get; set; }
+
+    internal bool IsListed { get; set; }
+
     /// <summary>Active, and its target (if any) still exists.</summary>
     internal bool IsAlive => IsActive && IsTargetAlive();
 
@@ -104,6 +109,35 @@ public abstract class Tween
         }
 
         End();
+    }
+
+    /// <summary>
+    /// Plays the tween again from its start with the same settings and call-backs, taking its
+    /// start values anew (set the value back first when it was stopped halfway). One that
+    /// ended goes back to the manager that played it, so a kept tween replayed makes no
+    /// garbage. A sequence plays once: build a new one.
+    /// </summary>
+    public void Restart()
+    {
+        ThrowIfNested();
+        if (this is Sequence)
+        {
+            throw new InvalidOperationException("A sequence plays once; build a new one.");
+        }
+
+        if (Manager == null)
+        {
+            throw new InvalidOperationException("Only a tween made through the tween calls can be restarted.");
+        }
+
+        m_DelayElapsed = 0f;
+        m_Loop = 0;
+        m_LoopTime = 0f;
+        m_Started = false;
+        m_Paused = false;
+        IsComplete = false;
+        IsActive = true;
+        Manager.Replay(this);
     }
 
     /// <summary>Jumps to the end of the last loop (of the current one when endless), calls OnComplete and ends.</summary>

@@ -96,9 +96,20 @@ public sealed class TweenManager : IWorldSystem
     internal T Add<T>(T tween)
         where T : Tween
     {
-        tween.CreatedFrame = World.Current.Time.frameCount;
-        m_Tweens.Add(tween);
+        tween.Manager = this;
+        Replay(tween);
         return tween;
+    }
+
+    /// <summary>Plays a new or restarted tween from the next pass on; one still listed is not listed twice.</summary>
+    internal void Replay(Tween tween)
+    {
+        tween.CreatedFrame = World.Current.Time.frameCount;
+        if (!tween.IsListed)
+        {
+            tween.IsListed = true;
+            m_Tweens.Add(tween);
+        }
     }
 
     private static void KillAfterFault(Tween tween)
@@ -142,6 +153,10 @@ public sealed class TweenManager : IWorldSystem
             if (tween.IsActive)
             {
                 m_Tweens[write++] = tween;
+            }
+            else
+            {
+                tween.IsListed = false;
             }
         }
 

@@ -12,6 +12,7 @@ public sealed class Tweener<T> : Tween
     private readonly object m_Owner;
     private readonly Func<object, T> m_Get;
     private readonly Action<object, T> m_Set;
+    private readonly T m_Given;
     private T m_Start;
     private T m_End;
     private T m_Change;
@@ -25,6 +26,7 @@ public sealed class Tweener<T> : Tween
         m_Owner = owner;
         m_Get = get;
         m_Set = set;
+        m_Given = endValue;
         m_End = endValue;
     }
 
@@ -50,7 +52,8 @@ public sealed class Tweener<T> : Tween
     private protected override void Startup()
     {
         var current = m_Get(m_Owner);
-        var given = m_Relative ? m_Math.Add(current, m_End) : m_End;
+        // From the value given, not the last end: a restart must not add a relative change twice.
+        var given = m_Relative ? m_Math.Add(current, m_Given) : m_Given;
         m_Start = m_From ? given : current;
         m_End = m_From ? current : given;
         m_Change = m_Math.Change(m_Start, m_End);

@@ -71,6 +71,18 @@ public static class Debug
 
     public static void LogError(object? message) => Write(LogType.Error, message?.ToString() ?? "Null");
 
+    /// <summary>An interpolated error line in a given culture, built like <see cref="Log(ref LogLineHandler)"/>.</summary>
+    public static void LogError(IFormatProvider? provider, [InterpolatedStringHandlerArgument(nameof(provider))] ref LogLineHandler message)
+    {
+        _ = provider;
+        if (Enabled)
+        {
+            Write(LogType.Error, message.Text);
+        }
+
+        message.Release();
+    }
+
     public static void LogErrorFormat(string format, params object?[] args) => Write(LogType.Error, string.Format(format, args));
 
     public static void LogException(Exception exception) => Write(LogType.Exception, exception.ToString());

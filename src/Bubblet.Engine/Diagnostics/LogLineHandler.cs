@@ -34,7 +34,13 @@ public ref struct LogLineHandler
 
     public void AppendFormatted(ReadOnlySpan<char> value) => m_Inner.AppendFormatted(value);
 
-    public void AppendFormatted<T>(T value) => m_Inner.AppendFormatted(value);
+    public void AppendFormatted<T>(T value)
+    {
+        if (!TryAppendNumber(value, 0, null))
+        {
+            m_Inner.AppendFormatted(value);
+        }
+    }
 
     public void AppendFormatted<T>(T value, string? format) => AppendFormatted(value, 0, format);
 
@@ -42,25 +48,31 @@ public ref struct LogLineHandler
 
     public void AppendFormatted<T>(T value, int alignment, string? format)
     {
-        // The runtime's handler boxes a number given a format or an alignment; numbers go through a stack buffer.
-        Span<char> number = stackalloc char[64];
-        int written;
-        if (typeof(T) == typeof(float) && Unsafe.As<T, float>(ref value).TryFormat(number, out written, format, m_Provider))
-        {
-            m_Inner.AppendFormatted(number[..written], alignment);
-        }
-        else if (typeof(T) == typeof(double) && Unsafe.As<T, double>(ref value).TryFormat(number, out written, format, m_Provider))
-        {
-            m_Inner.AppendFormatted(number[..written], alignment);
-        }
-        else if (typeof(T) == typeof(int) && Unsafe.As<T, int>(ref value).TryFormat(number, out written, format, m_Provider))
-        {
-            m_Inner.AppendFormatted(number[..written], alignment);
-        }
-        else
+        if (!TryAppendNumber(value, alignment, format))
         {
             m_Inner.AppendFormatted(value, alignment, format);
         }
+    }
+
+    // The runtime's handler boxed numbers in play (always with a format or an alignment); numbers go through a stack buffer.
+    private bool TryAppendNumber<T>(T value, int alignment, string? format)
+    {
+        if (typeof(T) != typeof(float) && typeof(T) != typeof(double) && typeof(T) != typeof(int))
+        {
+            return false;
+        }
+
+        Span<char> number = stackalloc char[64];
+        int written;
+        var done = typeof(T) == typeof(float) ? Unsafe.As<T, float>(ref value).TryFormat(number, out written, format, m_Provider)
+            : typeof(T) == typeof(double) ? Unsafe.As<T, double>(ref value).TryFormat(number, out written, format, m_Provider)
+            : Unsafe.As<T, int>(ref value).TryFormat(number, out written, format, m_Provider);
+        if (done)
+        {
+            m_Inner.AppendFormatted(number[..written], alignment);
+        }
+
+        return done;
     }
 
     /// <summary>Gives the buffer back to the pool; the handler is spent.</summary>

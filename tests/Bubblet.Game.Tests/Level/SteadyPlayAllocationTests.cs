@@ -40,8 +40,8 @@ public sealed class SteadyPlayAllocationTests : AdsSceneTest
         }
 
         // Warm-up: every plate kind of the level once, so first-time work (code, lists at their
-        // working size) is done. Then the rest of the level up to its last pop, leaving out the
-        // glide between plates (the mood bar's punch is a tween made each time).
+        // working size) is done. Then the rest of the level up to its last pop, the glides
+        // between plates and the plates' completions included.
         var allocating = new List<(int Frame, long Bytes)>(64);
         var measuredFrames = 0;
         var pops = 0;
@@ -54,7 +54,7 @@ public sealed class SteadyPlayAllocationTests : AdsSceneTest
                 break;
             }
 
-            var measuring = camera.CurrentPlaneNum >= WarmUpPlates && frame >= WARM_UP_FRAMES && plane is { IsLock: false, IsComplete: false } && !camera.IsMove;
+            var measuring = camera.CurrentPlaneNum >= WarmUpPlates && frame >= WARM_UP_FRAMES;
             var before = GC.GetAllocatedBytesForCurrentThread();
             if (frame % CLICK_EVERY == 0 && plane != null && !plane.IsLock && !plane.IsComplete)
             {
@@ -64,7 +64,6 @@ public sealed class SteadyPlayAllocationTests : AdsSceneTest
 
             Step();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            measuring &= !plane!.IsComplete;
             if (measuring)
             {
                 measuredFrames++;
@@ -78,7 +77,7 @@ public sealed class SteadyPlayAllocationTests : AdsSceneTest
         Debug.RemoveSink(file);
         Assert.True(measuredFrames > 500, $"only {measuredFrames} frames measured");
         Assert.True(pops > 15, $"only {pops} pops measured");
-        Assert.True(camera.CurrentPlaneNum >= WarmUpPlates + 1, "the measured part crossed a plate completion");
+        Assert.True(camera.CurrentPlaneNum >= WarmUpPlates + 2, "the measured part crossed plate completions");
         Assert.True(allocating.Count == 0, "frames that allocated: " + string.Join(", ", allocating.Select(a => $"{a.Frame}: {a.Bytes} B")));
     }
 

@@ -30,7 +30,7 @@ public sealed partial class PopController : Behaviour
     public bool _exists;
     public int _flipSide = 1;
     public Quaternion _rot = Quaternion.Identity;
-    public Tween? _popTween;
+    public VibrationTween? _popTween;
     public Camera? _cam;
     public Renderer? _rend;
 
@@ -112,7 +112,7 @@ public sealed partial class PopController : Behaviour
     {
         _popTween?.Kill(complete: true);
         transform.localScale = new Vector3(1f, _flipSide, 1f);
-        _popTween = transform.DoPunchScale(Vector3.One * settings.feedbackScale, PUNCH_TIME, vibrato: 1, elasticity: 1f);
+        transform.DoPunchScale(ref _popTween, Vector3.One * settings.feedbackScale, PUNCH_TIME, vibrato: 1, elasticity: 1f);
     }
 
     private IEnumerator ExcessAnimation()

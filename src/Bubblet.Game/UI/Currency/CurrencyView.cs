@@ -22,6 +22,7 @@ public sealed class CurrencyView : WindowBase
     private Transform? m_PunchTarget;
     private FlyCoins? m_FlyCoins;
     private CurrencyManager? m_CurrencyManager;
+    private VibrationTween? m_Punch;
 
     public CurrencyView() => m_OnCurrencyUpdated = OnCurrencyUpdated;
 
@@ -105,6 +106,6 @@ public sealed class CurrencyView : WindowBase
 
         m_PunchTarget.DoKill();
         m_PunchTarget.localScale = Vector3.One;
-        m_PunchTarget.DoPunchScale(new Vector3(PUNCH_STRENGTH, PUNCH_STRENGTH, 0f), PUNCH_TIME, PUNCH_VIBRATO, 0.6f);
+        m_PunchTarget.DoPunchScale(ref m_Punch, new Vector3(PUNCH_STRENGTH, PUNCH_STRENGTH, 0f), PUNCH_TIME, PUNCH_VIBRATO, 0.6f);
     }
 }

@@ -33,6 +33,7 @@ public sealed class EmojiiSlider : Behaviour
     private float m_DrainSpeed;
     private bool m_IsDraining;
     private int m_FaceIndex = -1;
+    private VibrationTween? m_Punch;
 
     /// <summary>The value the bar shows.</summary>
     public float Value => m_Slider != null ? m_Slider.value : 0f;
@@ -158,6 +159,6 @@ public sealed class EmojiiSlider : Behaviour
 
         m_SmileRoot.DoKill();
         m_SmileRoot.localScale = Vector3.One;
-        m_SmileRoot.DoPunchScale(new Vector3(PUNCH_STRENGTH, PUNCH_STRENGTH, 0f), PUNCH_TIME, 6, 0.5f);
+        m_SmileRoot.DoPunchScale(ref m_Punch, new Vector3(PUNCH_STRENGTH, PUNCH_STRENGTH, 0f), PUNCH_TIME, 6, 0.5f);
     }
 }

@@ -95,10 +95,11 @@ public sealed class PlaneControllerTraficLight : PlaneControllerBase
             return;
         }
 
+        // The map itself, not its Keys: the key view is an object made at its first use.
         m_ColorDraw.Clear();
-        foreach (var color in m_ColoredButtonDict.Keys)
+        foreach (var pair in m_ColoredButtonDict)
         {
-            m_ColorDraw.Add(color);
+            m_ColorDraw.Add(pair.Key);
         }
 
         // Ordered by colour so a seeded draw does not depend on the map's layout. An insertion sort

@@ -74,7 +74,7 @@ public sealed class ApplovinBannerEntity : IApplovinAdsEntity, IDisposable, IAds
 
     private void OnAdRevenuePaidEvent(string adUnitId, AdInfo adInfo)
     {
-        Debug.Log(string.Format("### Advertisement: banner OnAdRevenuePaid {0}, Revenue: {1}", adInfo.NetworkName, adInfo.Revenue));
+        Debug.Log($"### Advertisement: banner OnAdRevenuePaid {adInfo.NetworkName}, Revenue: {adInfo.Revenue}");
         AdsRevenuePaidEvent.Invoke(new OnAdRevenuePaidEvent.Message(adInfo));
     }
 }

@@ -117,15 +117,9 @@ public sealed partial class AdjustManager : SingletonBehaviour<AdjustManager>, I
         record.AdRevenueUnit = adInfo.AdUnitIdentifier;
         record.AdRevenuePlacement = adInfo.AdFormat;
         Attribution.TrackAdRevenue(record);
-        Debug.Log(string.Format(
+        Debug.Log(
             CultureInfo.InvariantCulture,
-            "### AdjustManager: Ad revenue {0} {1}, impressions {2}, network {3}, unit {4}, placement {5}",
-            record.Revenue,
-            record.Currency,
-            record.AdImpressionsCount,
-            record.AdRevenueNetwork,
-            AdUnitIds.Mask(record.AdRevenueUnit),
-            record.AdRevenuePlacement));
+            $"### AdjustManager: Ad revenue {record.Revenue} {record.Currency}, impressions {record.AdImpressionsCount}, network {record.AdRevenueNetwork}, unit {AdUnitIds.Mask(record.AdRevenueUnit)}, placement {record.AdRevenuePlacement}");
     }
 
     /// <summary>Forgets the last won level and the install time (the full reset of the shared services).</summary>

@@ -18,9 +18,8 @@ public sealed class FirebaseInitialization : SingletonBehaviour<FirebaseInitiali
     public const string REVENUE_CURRENCY = "USD";
     public const string DEBUG_USER_ID_PREFIX = "### DEBUG_";
 
-    // Up to 25 decimals: ad revenue per impression is a tiny fraction of a dollar.
-    private const string REVENUE_TRACE_FORMAT = "0.#########################";
-
+    // Filled again for each payment: a banner pays at every refresh, all through play.
+    private readonly AnalyticsParameter[] m_RevenueParameters = new AnalyticsParameter[6];
     private Task? m_DependencyCheck;
 
     /// <summary>The continuation of the dependency check, once asked; tests wait on it.</summary>
@@ -47,26 +46,18 @@ public sealed class FirebaseInitialization : SingletonBehaviour<FirebaseInitiali
     public void OnRevenuePaid(AdInfo adInfo)
     {
         var source = adInfo.NetworkName ?? string.Empty;
-        AnalyticsParameter[] parameters =
-        [
-            AnalyticsParameter.Of("ad_platform", AD_PLATFORM),
-            AnalyticsParameter.Of("ad_source", source),
-            AnalyticsParameter.Of("ad_unit_name", adInfo.AdUnitIdentifier),
-            AnalyticsParameter.Of("ad_format", adInfo.AdFormat),
-            AnalyticsParameter.Of("value", adInfo.Revenue),
-            AnalyticsParameter.Of("currency", REVENUE_CURRENCY),
-        ];
+        var parameters = m_RevenueParameters;
+        parameters[0] = AnalyticsParameter.Of("ad_platform", AD_PLATFORM);
+        parameters[1] = AnalyticsParameter.Of("ad_source", source);
+        parameters[2] = AnalyticsParameter.Of("ad_unit_name", adInfo.AdUnitIdentifier);
+        parameters[3] = AnalyticsParameter.Of("ad_format", adInfo.AdFormat);
+        parameters[4] = AnalyticsParameter.Of("value", adInfo.Revenue);
+        parameters[5] = AnalyticsParameter.Of("currency", REVENUE_CURRENCY);
         PlatformServices.CrashAnalytics.LogEvent(REVENUE_EVENT, parameters);
-        Debug.LogError(string.Format(
+        // Up to 25 decimals: ad revenue per impression is a tiny fraction of a dollar.
+        Debug.LogError(
             CultureInfo.InvariantCulture,
-            "### FirebaseInitialization: {0}\nad_platform: {1}\nad_source: {2}\nad_unit_name: {3}\nad_format: {4}\nvalue: {5}\ncurrency: {6}",
-            REVENUE_EVENT,
-            AD_PLATFORM,
-            source,
-            AdUnitIds.Mask(adInfo.AdUnitIdentifier),
-            adInfo.AdFormat,
-            adInfo.Revenue.ToString(REVENUE_TRACE_FORMAT, CultureInfo.InvariantCulture),
-            REVENUE_CURRENCY));
+            $"### FirebaseInitialization: {REVENUE_EVENT}\nad_platform: {AD_PLATFORM}\nad_source: {source}\nad_unit_name: {AdUnitIds.Mask(adInfo.AdUnitIdentifier)}\nad_format: {adInfo.AdFormat}\nvalue: {adInfo.Revenue:0.#########################}\ncurrency: {REVENUE_CURRENCY}");
     }
 
     private static void OnDependencyCheck(ICrashAnalyticsService service, Task<DependencyStatus> check)

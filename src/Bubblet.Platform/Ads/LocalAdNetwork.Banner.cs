@@ -237,7 +237,12 @@ public sealed partial class LocalAdNetwork
     {
         m_BannerPaid = true;
         var info = m_Banner.Info!;
-        Verbose($"banner {AdUnitIds.Mask(info.AdUnitIdentifier)} paid {info.Revenue} USD ({info.CreativeIdentifier})");
+        if (m_Verbose)
+        {
+            // Every refresh pays: the line goes through the pooled log buffer.
+            Debug.Log($"{LOG}banner {AdUnitIds.Mask(info.AdUnitIdentifier)} paid {info.Revenue} USD ({info.CreativeIdentifier})");
+        }
+
         Raise(Banner.OnAdRevenuePaidEvent, info.AdUnitIdentifier, info);
     }
 }

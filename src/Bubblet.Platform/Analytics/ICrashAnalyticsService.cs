@@ -35,5 +35,6 @@ public interface ICrashAnalyticsService
     /// <summary>When on, an uncaught exception is reported as a fatal crash.</summary>
     void SetReportUncaughtExceptionsAsFatal(bool fatal);
 
+    /// <summary>Records an event; the parameters are read during the call (callers may reuse the list).</summary>
     void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters);
 }

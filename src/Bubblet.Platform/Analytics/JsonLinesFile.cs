@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Bubblet.Engine;
+using Microsoft.Win32.SafeHandles;
 
 namespace Bubblet.Platform;
 
@@ -23,6 +24,8 @@ public sealed class JsonLinesFile
     private readonly ArrayBufferWriter<byte> m_Buffer = new(512);
     private Utf8JsonWriter? m_Writer;
     private bool m_Failing;
+    private string? m_PathFolder;
+    private string m_Path = string.Empty;
 
     /// <param name="relativePath">The file, relative to the data folder, such as "analytics/attribution.jsonl".</param>
     /// <param name="dataFolder">The data folder; null takes <see cref="Application.persistentDataPath"/> at each write.</param>
@@ -51,7 +54,13 @@ public sealed class JsonLinesFile
     }
 
     /// <summary>Appends one object whose fields <paramref name="writeFields"/> writes; false when the line was dropped.</summary>
-    public bool Append(Action<Utf8JsonWriter> writeFields)
+    public bool Append(Action<Utf8JsonWriter> writeFields) => Append(writeFields, static (writer, write) => write(writer));
+
+    /// <summary>
+    /// Appends one object whose fields <paramref name="writeFields"/> writes from <paramref name="state"/>:
+    /// with a static call-back nothing is caught in a closure, so a line written in play makes no garbage.
+    /// </summary>
+    public bool Append<TState>(TState state, Action<Utf8JsonWriter, TState> writeFields)
     {
         lock (m_Lock)
         {
@@ -61,18 +70,12 @@ public sealed class JsonLinesFile
                 var writer = m_Writer ??= new Utf8JsonWriter(m_Buffer, s_WriterOptions);
                 writer.Reset(m_Buffer);
                 writer.WriteStartObject();
-                writeFields(writer);
+                writeFields(writer, state);
                 writer.WriteEndObject();
                 writer.Flush();
                 m_Buffer.GetSpan(1)[0] = (byte)'\n';
                 m_Buffer.Advance(1);
-
-                var path = FullPath;
-                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                using (var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
-                {
-                    stream.Write(m_Buffer.WrittenSpan);
-                }
+                WriteAtEnd(m_Buffer.WrittenSpan);
 
                 if (m_Failing)
                 {
@@ -95,6 +98,40 @@ public sealed class JsonLinesFile
                 return false;
             }
         }
+    }
+
+    // A bare handle and one positioned write: a file stream would make its buffer at every line.
+    private void WriteAtEnd(ReadOnlySpan<byte> line)
+    {
+        var path = CurrentPath();
+        SafeFileHandle handle;
+        try
+        {
+            handle = File.OpenHandle(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        }
+        catch (DirectoryNotFoundException)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            handle = File.OpenHandle(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        }
+
+        using (handle)
+        {
+            RandomAccess.Write(handle, line, RandomAccess.GetLength(handle));
+        }
+    }
+
+    // Joined again only when the data folder changes.
+    private string CurrentPath()
+    {
+        var folder = m_DataFolder ?? Application.persistentDataPath;
+        if (!ReferenceEquals(folder, m_PathFolder))
+        {
+            m_PathFolder = folder;
+            m_Path = Path.Combine(folder, m_RelativePath);
+        }
+
+        return m_Path;
     }
 
     /// <summary>
@@ -177,9 +214,9 @@ public sealed class JsonLinesFile
     public static void WritePairs(Utf8JsonWriter writer, string name, IReadOnlyList<EventParameter> pairs)
     {
         writer.WriteStartObject(name);
-        foreach (var pair in pairs)
+        for (var i = 0; i < pairs.Count; i++)
         {
-            writer.WriteString(pair.Key, pair.Value);
+            writer.WriteString(pairs[i].Key, pairs[i].Value);
         }
 
         writer.WriteEndObject();

@@ -56,10 +56,11 @@ public sealed class LocalAttributionService : IAttributionService
 
     public void TrackAdRevenue(AdRevenueRecord record)
     {
-        var now = Now();
-        m_File.Append(writer =>
+        // Paid all through play (every banner refresh): nothing here is caught in a closure.
+        m_File.Append((service: this, record, now: Now()), static (writer, line) =>
         {
-            JsonLinesFile.WriteTime(writer, now);
+            var record = line.record;
+            JsonLinesFile.WriteTime(writer, line.now);
             writer.WriteString("kind", AD_REVENUE_KIND);
             writer.WriteString("source", record.Source);
             JsonLinesFile.WriteNumber(writer, "revenue", record.Revenue);
@@ -68,7 +69,7 @@ public sealed class LocalAttributionService : IAttributionService
             writer.WriteString("adRevenueNetwork", record.AdRevenueNetwork);
             writer.WriteString("adRevenueUnit", record.AdRevenueUnit);
             writer.WriteString("adRevenuePlacement", record.AdRevenuePlacement);
-            WriteGlobals(writer);
+            line.service.WriteGlobals(writer);
         });
     }
 

@@ -40,23 +40,25 @@ public sealed class LocalCrashAnalyticsService : ICrashAnalyticsService
     public void CreateDefaultApp()
     {
         m_IsAppCreated = true;
-        Write("app", static _ => { });
+        Write("app", 0, static (_, _) => { });
     }
 
-    public void SetUserId(string userId) => Write("userId", writer => writer.WriteString("userId", userId));
+    public void SetUserId(string userId) => Write("userId", userId, static (writer, id) => writer.WriteString("userId", id));
 
     public void SetReportUncaughtExceptionsAsFatal(bool fatal)
     {
         m_Fatal = fatal;
-        Write("crashReporting", writer => writer.WriteBoolean("uncaughtExceptionsAreFatal", fatal));
+        Write("crashReporting", fatal, static (writer, on) => writer.WriteBoolean("uncaughtExceptionsAreFatal", on));
     }
 
-    public void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters) => Write("event", writer =>
+    // Events come all through play (ad revenue): nothing here is caught in a closure.
+    public void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters) => Write("event", (name, parameters), static (writer, e) =>
     {
-        writer.WriteString("name", name);
+        writer.WriteString("name", e.name);
         writer.WriteStartObject("parameters");
-        foreach (var parameter in parameters)
+        for (var i = 0; i < e.parameters.Count; i++)
         {
+            var parameter = e.parameters[i];
             if (parameter.IsNumber)
             {
                 JsonLinesFile.WriteNumber(writer, parameter.Name, parameter.Number);
@@ -70,14 +72,14 @@ public sealed class LocalCrashAnalyticsService : ICrashAnalyticsService
         writer.WriteEndObject();
     });
 
-    private void Write(string kind, Action<Utf8JsonWriter> fields)
+    private void Write<TFields>(string kind, TFields fields, Action<Utf8JsonWriter, TFields> writeFields)
     {
         var now = (m_Clock ?? PlatformServices.LocalClock).UtcNow;
-        m_File.Append(writer =>
+        m_File.Append((kind, now, fields, writeFields), static (writer, line) =>
         {
-            JsonLinesFile.WriteTime(writer, now);
-            writer.WriteString("kind", kind);
-            fields(writer);
+            JsonLinesFile.WriteTime(writer, line.now);
+            writer.WriteString("kind", line.kind);
+            line.writeFields(writer, line.fields);
         });
     }
 }

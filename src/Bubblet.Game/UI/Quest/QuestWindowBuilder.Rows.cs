@@ -89,7 +89,8 @@ public static partial class QuestWindowBuilder
         rt.offsetMax = new Vector2(-210f, -12f);
         var text = UiBuild.Term(rt, string.Empty, 48, Color.white, TextAnchor.MiddleLeft);
         text.horizontalOverflow = HorizontalWrapMode.Wrap;
-        text.outline = new GraphicEffect(true, UiPalette.INK.WithAlpha(0.7f), new Vector2(2f, -2f));
+        // A full-strength outline like the amounts': white on the light rows must read in a small window too.
+        text.outline = new GraphicEffect(true, UiPalette.INK, new Vector2(3f, -3f));
         text.shadow = new GraphicEffect(true, UiPalette.TEXT_SHADOW, new Vector2(0f, -4f));
         text.resizeTextForBestFit = true;
         text.resizeTextMinSize = 28;

@@ -63,6 +63,20 @@ public static class Debug
         Log(ref message);
     }
 
+    /// <summary>
+    /// An interpolated line after <paramref name="prefix"/>, written only when <paramref name="when"/>
+    /// holds: a switched-off trace formats nothing, a switched-on one makes no string.
+    /// </summary>
+    public static void LogIf(bool when, string prefix, [InterpolatedStringHandlerArgument(nameof(when), nameof(prefix))] ref LogLineHandler message)
+    {
+        if (message.IsEnabled)
+        {
+            Write(LogType.Log, message.Text);
+        }
+
+        message.Release();
+    }
+
     public static void LogFormat(string format, params object?[] args) => Write(LogType.Log, string.Format(format, args));
 
     public static void LogWarning(object? message) => Write(LogType.Warning, message?.ToString() ?? "Null");

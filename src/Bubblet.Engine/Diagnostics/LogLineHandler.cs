@@ -26,6 +26,20 @@ public ref struct LogLineHandler
         m_Inner = isEnabled ? new DefaultInterpolatedStringHandler(literalLength, formattedCount, provider) : default;
     }
 
+    /// <summary>A line written only when <paramref name="when"/> holds, after <paramref name="prefix"/>; otherwise nothing is formatted.</summary>
+    public LogLineHandler(int literalLength, int formattedCount, bool when, string prefix, out bool isEnabled)
+    {
+        isEnabled = m_Enabled = when && Debug.Enabled;
+        m_Provider = null;
+        m_Inner = isEnabled ? new DefaultInterpolatedStringHandler(literalLength + prefix.Length, formattedCount) : default;
+        if (isEnabled)
+        {
+            m_Inner.AppendLiteral(prefix);
+        }
+    }
+
+    internal readonly bool IsEnabled => m_Enabled;
+
     internal readonly ReadOnlySpan<char> Text => m_Inner.Text;
 
     public void AppendLiteral(string value) => m_Inner.AppendLiteral(value);

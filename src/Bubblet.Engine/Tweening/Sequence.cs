@@ -83,6 +83,9 @@ public sealed class Sequence : Tween
         return this;
     }
 
+    // Its parts end with it, so it cannot play again.
+    private protected override bool CanRestart => false;
+
     private protected override void ApplyAt(int loop, float fraction)
     {
         if (loop < m_ShownLoop)

@@ -120,7 +120,7 @@ public abstract class Tween
     public void Restart()
     {
         ThrowIfNested();
-        if (this is Sequence)
+        if (!CanRestart)
         {
             throw new InvalidOperationException("A sequence plays once; build a new one.");
         }
@@ -332,6 +332,9 @@ public abstract class Tween
             IsComplete = false;
         }
     }
+
+    /// <summary>False for a tween whose parts keep what they played (a sequence).</summary>
+    private protected virtual bool CanRestart => true;
 
     /// <summary>Takes the start values when the delay is over.</summary>
     private protected virtual void Startup()

@@ -59,7 +59,7 @@ public sealed partial class LocalAdNetwork
         }
 
         m_BannerId = adUnitId;
-        Verbose($"banner {AdUnitIds.Mask(adUnitId)} created at {m_BannerPosition}");
+        Debug.LogIf(m_Verbose, LOG, $"banner {AdUnitIds.Mask(adUnitId)} created at {m_BannerPosition}");
         if (IsInitialized)
         {
             LoadBanner();
@@ -84,7 +84,7 @@ public sealed partial class LocalAdNetwork
         }
 
         m_BannerExtras[key] = value ?? string.Empty;
-        Verbose($"banner extra parameter {key} = {value}");
+        Debug.LogIf(m_Verbose, LOG, $"banner extra parameter {key} = {value}");
     }
 
     public void SetBannerBackgroundColor(string adUnitId, Color color)
@@ -107,7 +107,7 @@ public sealed partial class LocalAdNetwork
 
         m_BannerShown = true;
         Bump();
-        Verbose("banner shown");
+        Debug.LogIf(m_Verbose, LOG, $"banner shown");
     }
 
     public void HideBanner(string adUnitId)
@@ -119,7 +119,7 @@ public sealed partial class LocalAdNetwork
 
         m_BannerShown = false;
         Bump();
-        Verbose("banner hidden");
+        Debug.LogIf(m_Verbose, LOG, $"banner hidden");
     }
 
     /// <summary>A banner call for the banner that was created; anything else gets one line and does nothing.</summary>
@@ -155,7 +155,7 @@ public sealed partial class LocalAdNetwork
         m_BannerRetryAt = -1d;
         var serial = ++m_Banner.LoadSerial;
         Bump();
-        Verbose($"loading banner {AdUnitIds.Mask(m_BannerId)}");
+        Debug.LogIf(m_Verbose, LOG, $"loading banner {AdUnitIds.Mask(m_BannerId)}");
         After(m_Options.BannerLoad.Delay, () => FinishBannerLoad(serial));
     }
 
@@ -174,7 +174,7 @@ public sealed partial class LocalAdNetwork
             m_Banner.LastError = error;
             m_BannerRetryAt = m_Now + m_Options.BannerRefreshInterval;
             Bump();
-            Verbose($"banner {AdUnitIds.Mask(id)} failed to load: {error.Code} {error.Message}; next try in {m_Options.BannerRefreshInterval} s");
+            Debug.LogIf(m_Verbose, LOG, $"banner {AdUnitIds.Mask(id)} failed to load: {error.Code} {error.Message}; next try in {m_Options.BannerRefreshInterval} s");
             Raise(Banner.OnAdLoadFailedEvent, id, error);
             return;
         }
@@ -186,7 +186,7 @@ public sealed partial class LocalAdNetwork
         m_BannerPaid = false;
         m_BannerTimer = 0f;
         Bump();
-        Verbose($"banner {AdUnitIds.Mask(id)} loaded ({info.CreativeIdentifier})");
+        Debug.LogIf(m_Verbose, LOG, $"banner {AdUnitIds.Mask(id)} loaded ({info.CreativeIdentifier})");
         Raise(Banner.OnAdLoadedEvent, id, info);
     }
 
@@ -237,12 +237,7 @@ public sealed partial class LocalAdNetwork
     {
         m_BannerPaid = true;
         var info = m_Banner.Info!;
-        if (m_Verbose)
-        {
-            // Every refresh pays: the line goes through the pooled log buffer.
-            Debug.Log($"{LOG}banner {AdUnitIds.Mask(info.AdUnitIdentifier)} paid {info.Revenue} USD ({info.CreativeIdentifier})");
-        }
-
+        Debug.LogIf(m_Verbose, LOG, $"banner {AdUnitIds.Mask(info.AdUnitIdentifier)} paid {info.Revenue} USD ({info.CreativeIdentifier})");
         Raise(Banner.OnAdRevenuePaidEvent, info.AdUnitIdentifier, info);
     }
 }

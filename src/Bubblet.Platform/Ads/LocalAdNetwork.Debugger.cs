@@ -1,3 +1,5 @@
+using Bubblet.Engine;
+
 namespace Bubblet.Platform;
 
 /// <summary>The mediation debugger: opened on request, built on the next frame, redrawn only when something changed.</summary>
@@ -15,12 +17,12 @@ public sealed partial class LocalAdNetwork
         EnsureAttached(nameof(ShowMediationDebugger));
         if (m_DebuggerWanted)
         {
-            Verbose("the mediation debugger is already open");
+            Debug.LogIf(m_Verbose, LOG, $"the mediation debugger is already open");
             return;
         }
 
         m_DebuggerWanted = true;
-        Verbose("mediation debugger opened");
+        Debug.LogIf(m_Verbose, LOG, $"mediation debugger opened");
     }
 
     private void TickDebugger()
@@ -55,7 +57,7 @@ public sealed partial class LocalAdNetwork
         m_Debugger?.Destroy();
         m_Debugger = null;
         m_DebuggerWanted = false;
-        Verbose("mediation debugger closed");
+        Debug.LogIf(m_Verbose, LOG, $"mediation debugger closed");
     }
 
     private void RefreshDebugger(AdDebuggerView view)

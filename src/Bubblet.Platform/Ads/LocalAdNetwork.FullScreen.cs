@@ -90,12 +90,12 @@ public sealed partial class LocalAdNetwork
         switch (unit.LoadState)
         {
             case AdUnitLoadState.Loading:
-                Verbose($"{call}: a {NameOf(unit.Kind)} load is already in flight");
+                Debug.LogIf(m_Verbose, LOG, $"{call}: a {NameOf(unit.Kind)} load is already in flight");
                 return;
             case AdUnitLoadState.Ready:
                 // Already holding an ad: say so again rather than throw it away.
                 var held = unit.Info!;
-                Verbose($"{call}: a {NameOf(unit.Kind)} is already loaded");
+                Debug.LogIf(m_Verbose, LOG, $"{call}: a {NameOf(unit.Kind)} is already loaded");
                 After(0f, () => Raise(callbacks.OnAdLoadedEvent, id, held));
                 return;
         }
@@ -103,7 +103,7 @@ public sealed partial class LocalAdNetwork
         unit.LoadState = AdUnitLoadState.Loading;
         var serial = ++unit.LoadSerial;
         Bump();
-        Verbose($"loading {NameOf(unit.Kind)} {AdUnitIds.Mask(id)}");
+        Debug.LogIf(m_Verbose, LOG, $"loading {NameOf(unit.Kind)} {AdUnitIds.Mask(id)}");
         After(m_Options.LoadOf(unit.Kind).Delay, () => FinishLoad(unit, id, serial));
     }
 
@@ -121,7 +121,7 @@ public sealed partial class LocalAdNetwork
             unit.LoadState = AdUnitLoadState.NotLoaded;
             unit.LastError = error;
             Bump();
-            Verbose($"{NameOf(unit.Kind)} {AdUnitIds.Mask(adUnitId)} failed to load: {error.Code} {error.Message}");
+            Debug.LogIf(m_Verbose, LOG, $"{NameOf(unit.Kind)} {AdUnitIds.Mask(adUnitId)} failed to load: {error.Code} {error.Message}");
             Raise(callbacks.OnAdLoadFailedEvent, adUnitId, error);
             return;
         }
@@ -131,7 +131,7 @@ public sealed partial class LocalAdNetwork
         unit.LoadState = AdUnitLoadState.Ready;
         unit.LastError = null;
         Bump();
-        Verbose($"{NameOf(unit.Kind)} {AdUnitIds.Mask(adUnitId)} loaded ({info.CreativeIdentifier})");
+        Debug.LogIf(m_Verbose, LOG, $"{NameOf(unit.Kind)} {AdUnitIds.Mask(adUnitId)} loaded ({info.CreativeIdentifier})");
         Raise(callbacks.OnAdLoadedEvent, adUnitId, info);
     }
 
@@ -167,7 +167,7 @@ public sealed partial class LocalAdNetwork
         var show = new FullScreenShow(unit, id, info, duration);
         m_Show = show;
         Bump();
-        Verbose($"showing {NameOf(unit.Kind)} {AdUnitIds.Mask(id)} ({info.CreativeIdentifier})");
+        Debug.LogIf(m_Verbose, LOG, $"showing {NameOf(unit.Kind)} {AdUnitIds.Mask(id)} ({info.CreativeIdentifier})");
         After(0f, () => Present(show));
     }
 
@@ -226,7 +226,7 @@ public sealed partial class LocalAdNetwork
         show.View.SetProgress(show.Duration <= 0f ? 1f : Math.Clamp(show.Elapsed / show.Duration, 0f, 1f));
         if (show.AutoCloseAt >= 0f && show.Elapsed >= show.AutoCloseAt)
         {
-            Verbose($"the {NameOf(show.Unit.Kind)} closes by itself");
+            Debug.LogIf(m_Verbose, LOG, $"the {NameOf(show.Unit.Kind)} closes by itself");
             Close(show);
         }
     }
@@ -246,7 +246,7 @@ public sealed partial class LocalAdNetwork
         show.Rewarded = true;
         view.ShowRewardEarned();
         show.AutoCloseAt = m_Options.RewardedAutoClose >= 0f ? show.Elapsed + m_Options.RewardedAutoClose : -1f;
-        Verbose($"rewarded ad {AdUnitIds.Mask(show.AdUnitId)} watched to the end: {m_Options.Reward}");
+        Debug.LogIf(m_Verbose, LOG, $"rewarded ad {AdUnitIds.Mask(show.AdUnitId)} watched to the end: {m_Options.Reward}");
         Raise(Rewarded.OnAdReceivedRewardEvent, show.AdUnitId, m_Options.Reward, show.Info);
     }
 
@@ -264,7 +264,7 @@ public sealed partial class LocalAdNetwork
         }
 
         // A house ad opens nothing: the player is already in the game it advertises.
-        Verbose($"{NameOf(show.Unit.Kind)} {AdUnitIds.Mask(show.AdUnitId)} clicked");
+        Debug.LogIf(m_Verbose, LOG, $"{NameOf(show.Unit.Kind)} {AdUnitIds.Mask(show.AdUnitId)} clicked");
         var callbacks = CallbacksOf(show.Unit.Kind);
         After(0f, () => Raise(callbacks.OnAdClickedEvent, show.AdUnitId, show.Info));
     }
@@ -278,7 +278,7 @@ public sealed partial class LocalAdNetwork
 
         if (!CanClose(show))
         {
-            Verbose($"close refused: the interstitial can be closed in {SecondsLeft(show)} s");
+            Debug.LogIf(m_Verbose, LOG, $"close refused: the interstitial can be closed in {SecondsLeft(show)} s");
             return;
         }
 
@@ -297,7 +297,7 @@ public sealed partial class LocalAdNetwork
         Bump();
         var kind = show.Unit.Kind;
         var outcome = kind != AdKind.Rewarded ? string.Empty : show.Rewarded ? ", reward earned" : ", closed before the reward";
-        Verbose($"{NameOf(kind)} {AdUnitIds.Mask(show.AdUnitId)} hidden{outcome}");
+        Debug.LogIf(m_Verbose, LOG, $"{NameOf(kind)} {AdUnitIds.Mask(show.AdUnitId)} hidden{outcome}");
         var callbacks = CallbacksOf(kind);
         After(0f, () => Raise(callbacks.OnAdHiddenEvent, show.AdUnitId, show.Info));
     }

@@ -70,7 +70,7 @@ public sealed partial class LocalAdNetwork : IAdNetwork, IFrameAdNetwork
     public void SetVerboseLogging(bool enabled)
     {
         m_Verbose = enabled;
-        Verbose(enabled ? "verbose logging on" : "verbose logging off");
+        Debug.LogIf(m_Verbose, LOG, $"verbose logging {(enabled ? "on" : "off")}");
     }
 
     public void SetSdkKey(string sdkKey)
@@ -85,7 +85,7 @@ public sealed partial class LocalAdNetwork : IAdNetwork, IFrameAdNetwork
             return;
         }
 
-        Verbose($"SDK key set ({m_SdkKey.Length} characters)");
+        Debug.LogIf(m_Verbose, LOG, $"SDK key set ({m_SdkKey.Length} characters)");
     }
 
     public void InitializeSdk()
@@ -104,7 +104,7 @@ public sealed partial class LocalAdNetwork : IAdNetwork, IFrameAdNetwork
 
         m_Starting = true;
         Bump();
-        Verbose("starting");
+        Debug.LogIf(m_Verbose, LOG, $"starting");
         After(m_Options.InitializeDelay, FinishInitialize);
     }
 
@@ -171,7 +171,7 @@ public sealed partial class LocalAdNetwork : IAdNetwork, IFrameAdNetwork
         m_Starting = false;
         IsInitialized = true;
         Bump();
-        Verbose("initialised");
+        Debug.LogIf(m_Verbose, LOG, $"initialised");
         StartDeferredBannerLoad();
         Raise(OnSdkInitialized);
     }
@@ -223,14 +223,6 @@ public sealed partial class LocalAdNetwork : IAdNetwork, IFrameAdNetwork
     }
 
     private void Bump() => m_Version++;
-
-    private void Verbose(string message)
-    {
-        if (m_Verbose)
-        {
-            Debug.Log(LOG + message);
-        }
-    }
 
     /// <summary>A warning that would repeat on every poll is written once per key.</summary>
     private void WarnOnce(string key, string message)

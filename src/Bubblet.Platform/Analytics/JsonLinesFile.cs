@@ -24,8 +24,7 @@ public sealed class JsonLinesFile
     private readonly ArrayBufferWriter<byte> m_Buffer = new(512);
     private Utf8JsonWriter? m_Writer;
     private bool m_Failing;
-    private string? m_PathFolder;
-    private string m_Path = string.Empty;
+    private JoinedPath? m_Joined;
 
     /// <param name="relativePath">The file, relative to the data folder, such as "analytics/attribution.jsonl".</param>
     /// <param name="dataFolder">The data folder; null takes <see cref="Application.persistentDataPath"/> at each write.</param>
@@ -39,7 +38,22 @@ public sealed class JsonLinesFile
 
     public string RelativePath => m_RelativePath;
 
-    public string FullPath => Path.Combine(m_DataFolder ?? Application.persistentDataPath, m_RelativePath);
+    /// <summary>The file in the data folder of the moment; joined again only when that folder changes.</summary>
+    public string FullPath
+    {
+        get
+        {
+            var folder = m_DataFolder ?? Application.persistentDataPath;
+            var joined = m_Joined;
+            if (joined == null || !ReferenceEquals(joined.Folder, folder))
+            {
+                // One reference for both, so a reader on another thread never pairs a folder with another's path.
+                m_Joined = joined = new JoinedPath(folder, Path.Combine(folder, m_RelativePath));
+            }
+
+            return joined.Path;
+        }
+    }
 
     /// <summary>True while writes fail; the failure was logged once.</summary>
     public bool IsFailing
@@ -103,7 +117,7 @@ public sealed class JsonLinesFile
     // A bare handle and one positioned write: a file stream would make its buffer at every line.
     private void WriteAtEnd(ReadOnlySpan<byte> line)
     {
-        var path = CurrentPath();
+        var path = FullPath;
         SafeFileHandle handle;
         try
         {
@@ -119,19 +133,6 @@ public sealed class JsonLinesFile
         {
             RandomAccess.Write(handle, line, RandomAccess.GetLength(handle));
         }
-    }
-
-    // Joined again only when the data folder changes.
-    private string CurrentPath()
-    {
-        var folder = m_DataFolder ?? Application.persistentDataPath;
-        if (!ReferenceEquals(folder, m_PathFolder))
-        {
-            m_PathFolder = folder;
-            m_Path = Path.Combine(folder, m_RelativePath);
-        }
-
-        return m_Path;
     }
 
     /// <summary>
@@ -221,4 +222,6 @@ public sealed class JsonLinesFile
 
         writer.WriteEndObject();
     }
+
+    private sealed record JoinedPath(string Folder, string Path);
 }

@@ -44,6 +44,25 @@ public sealed class LogLineTests : IDisposable
     }
 
     [Fact]
+    public void A_conditional_line_is_written_after_its_prefix_when_on_and_not_even_formatted_when_off()
+    {
+        var capture = new CaptureLogSink();
+        Debug.AddSink(capture);
+        var formatted = 0;
+        string Count()
+        {
+            formatted++;
+            return "x";
+        }
+
+        Debug.LogIf(false, "### Net: ", $"off {Count()}");
+        Debug.LogIf(true, "### Net: ", $"on {Count()} {7}");
+
+        Assert.Equal(1, formatted);
+        Assert.Equal([(LogType.Log, "### Net: on x 7")], capture.Lines);
+    }
+
+    [Fact]
     public void The_log_file_takes_interpolated_lines_without_allocating_and_writes_them_whole()
     {
         var path = Path.Combine(m_Folder, "game.log");

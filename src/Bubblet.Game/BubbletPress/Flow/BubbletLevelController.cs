@@ -27,20 +27,16 @@ public sealed class BubbletLevelController : Behaviour
     private LevelAdsController? adsController;
     private GetRewardedButton? rewardedBttn;
     private Action? m_OnPopDone;
+    // The player chose a way out; every later choice is ignored.
     private bool m_Leaving;
-    private WaitForSeconds? m_DiscardWait;
 
     // Looked up again while missing: the pacing may come later than this scene's start.
     private LevelAdsController? Pacing => adsController ??= PressPacing.Controller;
-
-    /// <summary>The player chose a way out; every later choice is ignored.</summary>
-    public bool IsLeaving => m_Leaving;
 
     protected override void Start()
     {
         Draggable.inDragAny = false;
         state.backHome = false;
-        adsController = PressPacing.Controller;
         rewardedBttn = keepButton?.GetComponent<GetRewardedButton>();
         rewardedActionExecutor = AdsUniversalController.Instance.GetAds(AdvertisingType.rewarded);
         _existsOnStart = state.isBubbletExists;
@@ -204,12 +200,7 @@ public sealed class BubbletLevelController : Behaviour
 
     private IEnumerator ShowDiscard()
     {
-        if (m_DiscardWait == null || m_DiscardWait.Seconds != discardDelay)
-        {
-            m_DiscardWait = new WaitForSeconds(discardDelay);
-        }
-
-        yield return m_DiscardWait;
+        yield return new WaitForSeconds(discardDelay);
         discardButton?.SetActive(true);
     }
 

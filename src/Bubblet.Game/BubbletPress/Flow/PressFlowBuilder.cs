@@ -92,8 +92,9 @@ public static class PressFlowBuilder
         var next = UiKit.PillButton(NEXT_BUTTON_NAME, canvas, new Vector2(0.5f, 0f), new Vector2(560f, 170f), ACTION_OFFSET, LevelUIController.NEXT_TERM, ButtonStyle.Primary, fontSize: 72);
         var face = next.transform.Find(UiKit.FACE_NAME)!;
         var nextText = face.Find(UiKit.LABEL_NAME)!.GetComponent<Text>();
-        var badge = AdBadge(next.transform);
-        var waiting = WaitingDots(face, 170f);
+        var badge = ResultWindowParts.AdBadge(next.transform);
+        badge.SetActive(false);
+        var waiting = ResultWindowParts.WaitingDots(face, 170f);
         var rewarded = next.gameObject.AddComponent<GetRewardedButton>();
         rewarded.m_LockIcons.Add(waiting);
 
@@ -201,28 +202,6 @@ public static class PressFlowBuilder
         form.sellectedColor = FRAME_SELECTED;
         form.premiumBg = PREMIUM_BACK;
         return form;
-    }
-
-    private static GameObject AdBadge(Transform button)
-    {
-        var badge = UiBuild.At(ResultWindowParts.AD_BADGE_NAME, button, Vector2.One, new Vector2(96f, 54f), new Vector2(-30f, -8f));
-        UiKit.Decor(badge, UiPalette.GOLD, 27f).shadow = new GraphicEffect(true, UiPalette.SHADOW, new Vector2(0f, -4f));
-        UiBuild.Term(UiBuild.Fill("Text", badge), "AdBadge", 32, UiPalette.INK).raycastTarget = false;
-        badge.gameObject.SetActive(false);
-        return badge.gameObject;
-    }
-
-    private static GameObject WaitingDots(Transform face, float height)
-    {
-        var dots = UiBuild.At(ResultWindowParts.WAITING_NAME, face, new Vector2(0f, 0.5f), new Vector2(height * 0.6f, height * 0.3f), new Vector2(height * 0.55f, 0f));
-        for (var i = 0; i < 3; i++)
-        {
-            var dot = UiBuild.At("Dot" + i, dots, UiBuild.CENTER, new Vector2(height * 0.13f), new Vector2((i - 1) * height * 0.19f, 0f));
-            UiKit.Decor(dot, Color.white, height * 0.065f);
-        }
-
-        dots.gameObject.SetActive(false);
-        return dots.gameObject;
     }
 
     // Bubbles of the bar's colours around the title, shown with it.

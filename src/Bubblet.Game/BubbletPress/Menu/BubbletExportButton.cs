@@ -15,9 +15,6 @@ public sealed class BubbletExportButton : Behaviour
 
     public BubbletExportButton() => m_OnClick = OnClick;
 
-    /// <summary>The file the last tap wrote, or null.</summary>
-    public string? LastExport { get; private set; }
-
     protected override void Start()
     {
         m_Button = GetComponent<Button>();
@@ -33,14 +30,14 @@ public sealed class BubbletExportButton : Behaviour
             return;
         }
 
-        LastExport = BubbletExporter.Export(item.id);
+        var exported = BubbletExporter.Export(item.id);
         if (note == null)
         {
             return;
         }
 
-        noteText?.SetTerm(LastExport != null ? PressMenuBuilder.EXPORTED_TERM : PressMenuBuilder.EXPORT_FAILED_TERM);
-        if (LastExport != null)
+        noteText?.SetTerm(exported != null ? PressMenuBuilder.EXPORTED_TERM : PressMenuBuilder.EXPORT_FAILED_TERM);
+        if (exported != null)
         {
             noteText?.SetParameter(PressMenuBuilder.FOLDER_PARAMETER, BubbletExporter.FOLDER);
         }

@@ -44,7 +44,7 @@ public sealed class BubbletMenuManager : Behaviour
         m_ItemClick.AddListener(m_LoadLevel);
         makeBtn?.onClick.AddListener(m_OnMakeButton);
         backBtn?.onClick.AddListener(m_OnBack);
-        LevelAdsController.Instance.ResetTimer();
+        PressPacing.ResetTimer();
     }
 
     protected override void OnDestroy()
@@ -68,7 +68,7 @@ public sealed class BubbletMenuManager : Behaviour
     public void LoadLevel()
     {
         var adsType = state.isBubbletExists ? AdsInterType.fromPressOpenForm : AdsInterType.fromPressNewForm;
-        LevelAdsController.Instance.ShowInterPressIfNeed(adsType);
+        PressPacing.ShowIfNeed(adsType);
         SceneLoader.Instance.LoadPressLevel(false, false);
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using Bubblet;
 using Bubblet.Engine;
 
@@ -13,12 +12,7 @@ public sealed class DeleteFormWindow : Behaviour
     public Button? openButton;
     public Button? confirmButton;
     public Button? cancelButton;
-    public State state = PressAssets.State;
-
-    /// <summary>
-    /// The way back to the collection with saving once the toy is deleted; the make scene may
-    /// set its own. By default: the slot is no longer new, the data is written, then the collection loads.
-    /// </summary>
+    /// <summary>The way back to the collection with saving once the toy is deleted: the make scene's.</summary>
     public Action? returnWithSaving;
 
     private readonly Action m_Open;
@@ -79,21 +73,6 @@ public sealed class DeleteFormWindow : Behaviour
         Hide();
         script?.OnClick();
         remover?.DeleteBubblet();
-        if (returnWithSaving != null)
-        {
-            returnWithSaving();
-            return;
-        }
-
-        StartCoroutine(ReturnWithSaving());
-    }
-
-    // Waited for in frames, so the scene changes on the main thread once the write is done.
-    private IEnumerator ReturnWithSaving()
-    {
-        state.newSlot = false;
-        var save = SLS.Save();
-        yield return new WaitUntil(() => save.IsCompleted);
-        SceneLoader.Instance.LoadNextScene(SceneType.PressMenuScene, SceneLoader.PRESS_LOAD_DELAY);
+        returnWithSaving?.Invoke();
     }
 }

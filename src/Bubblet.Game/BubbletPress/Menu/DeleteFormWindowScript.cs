@@ -6,10 +6,6 @@ public sealed class DeleteFormWindowScript : Behaviour
 {
     public void OnClick()
     {
-        // The pacing lives in the base scene; a press scene without it shows no ad.
-        if (LevelAdsController.HasInstance)
-        {
-            LevelAdsController.Instance.ShowInterPressIfNeed(AdsInterType.fromPressDeleteForm);
-        }
+        PressPacing.ShowIfNeed(AdsInterType.fromPressDeleteForm);
     }
 }

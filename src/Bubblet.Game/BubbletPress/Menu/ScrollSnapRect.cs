@@ -19,9 +19,6 @@ public sealed class ScrollSnapRect : PagedScrollRect
 
     public ScrollSnapRect() => m_ShowArrows = ShowArrows;
 
-    /// <summary>The pages this visit shows, set when the view starts.</summary>
-    public int PagesShown { get; private set; }
-
     protected override void Start()
     {
         var records = SLS.Data.Game.Textures.Value.Count;
@@ -36,7 +33,6 @@ public sealed class ScrollSnapRect : PagedScrollRect
             }
         }
 
-        PagesShown = pages;
         startingPage = stete.backHome ? stete.saveSlotId / perPage : pages - 1;
         base.Start();
         onPageChanged.AddListener(m_ShowArrows);

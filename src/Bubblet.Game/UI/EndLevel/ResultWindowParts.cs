@@ -37,24 +37,36 @@ public static class ResultWindowParts
         var ready = face.Find(UiKit.ICON_NAME)!.gameObject;
         ready.name = READY_ICON_NAME;
 
-        var dots = UiBuild.At(WAITING_NAME, face, new Vector2(0f, 0.5f), new Vector2(size.Y * 0.6f, size.Y * 0.3f), new Vector2(size.Y * 0.55f, 0f));
-        for (var i = 0; i < 3; i++)
-        {
-            var dot = UiBuild.At("Dot" + i, dots, UiBuild.CENTER, new Vector2(size.Y * 0.13f), new Vector2((i - 1) * size.Y * 0.19f, 0f));
-            UiKit.Decor(dot, Color.white, size.Y * 0.065f);
-        }
-
-        dots.gameObject.SetActive(false);
-
-        var badge = UiBuild.At(AD_BADGE_NAME, button.transform, Vector2.One, new Vector2(96f, 54f), new Vector2(-30f, -8f));
-        UiKit.Decor(badge, UiPalette.GOLD, 27f).shadow = new GraphicEffect(true, UiPalette.SHADOW, new Vector2(0f, -4f));
-        var badgeText = UiBuild.Fill("Text", badge);
-        UiBuild.Term(badgeText, "AdBadge", 32, UiPalette.INK).raycastTarget = false;
+        var dots = WaitingDots(face, size.Y);
+        AdBadge(button.transform);
 
         var rewarded = button.gameObject.AddComponent<GetRewardedButton>();
         rewarded.m_ReadyIcon = ready;
-        rewarded.m_LockIcons.Add(dots.gameObject);
+        rewarded.m_LockIcons.Add(dots);
         return rewarded;
+    }
+
+    /// <summary>The small golden "Ad" badge on a button's top right corner.</summary>
+    public static GameObject AdBadge(Transform button)
+    {
+        var badge = UiBuild.At(AD_BADGE_NAME, button, Vector2.One, new Vector2(96f, 54f), new Vector2(-30f, -8f));
+        UiKit.Decor(badge, UiPalette.GOLD, 27f).shadow = new GraphicEffect(true, UiPalette.SHADOW, new Vector2(0f, -4f));
+        UiBuild.Term(UiBuild.Fill("Text", badge), "AdBadge", 32, UiPalette.INK).raycastTarget = false;
+        return badge.gameObject;
+    }
+
+    /// <summary>Three white dots on the left of a button face <paramref name="height"/> high, shown (hidden at first) while its ad runs.</summary>
+    public static GameObject WaitingDots(Transform face, float height)
+    {
+        var dots = UiBuild.At(WAITING_NAME, face, new Vector2(0f, 0.5f), new Vector2(height * 0.6f, height * 0.3f), new Vector2(height * 0.55f, 0f));
+        for (var i = 0; i < 3; i++)
+        {
+            var dot = UiBuild.At("Dot" + i, dots, UiBuild.CENTER, new Vector2(height * 0.13f), new Vector2((i - 1) * height * 0.19f, 0f));
+            UiKit.Decor(dot, Color.white, height * 0.065f);
+        }
+
+        dots.gameObject.SetActive(false);
+        return dots.gameObject;
     }
 
     /// <summary>A soft golden glow behind a prize, so it reads as something to win.</summary>

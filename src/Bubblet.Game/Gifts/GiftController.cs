@@ -79,7 +79,7 @@ public sealed class GiftController : SingletonBehaviour<GiftController>
     public void Init()
     {
         m_TimerEndTimestamp = TimeHelper.ReadTimestamp(GIFT_TIME_STAMP_PREFS_KEY, false);
-        var latest = m_Clock.Now.AddSeconds(SecondsBetweenGifts);
+        var latest = TimeHelper.FromNow(m_Clock, SecondsBetweenGifts);
         if (m_TimerEndTimestamp > latest)
         {
             // No gift is ever set further off than one wait; a later one was spoilt and would never come.

@@ -424,7 +424,7 @@ public sealed partial class QuestController : SingletonBehaviour<QuestController
     private void ReadTimer()
     {
         m_TimerEndTimestamp = TimeHelper.ReadTimestamp(QuestKeys.TIME_STAMP, false);
-        var latest = m_Clock.Now.AddSeconds(QuestPeriod);
+        var latest = TimeHelper.FromNow(m_Clock, QuestPeriod);
         if (m_TimerEndTimestamp > latest)
         {
             // A set never runs longer than one period; a later end was spoilt and would hold the set for ever.

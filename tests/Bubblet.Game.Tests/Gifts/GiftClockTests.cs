@@ -39,6 +39,19 @@ public sealed class GiftClockTests : GiftTest
     }
 
     [Fact]
+    public void A_gift_stored_just_before_the_clocks_go_forward_is_read_back_whole_not_cut_as_spoilt()
+    {
+        Clock.UtcNow = DateTime.Parse("2026-03-29T00:58:00Z", null, System.Globalization.DateTimeStyles.AdjustToUniversal);
+        StartGame(progress: 4);
+        Gifts.RestartGift();
+
+        Restart();
+
+        Assert.DoesNotContain(Log.Messages(Engine.LogType.Error), m => m.Contains("beyond one wait", StringComparison.Ordinal));
+        Assert.Equal((Period - TimeSpan.FromSeconds(FRAME)).TotalSeconds, Gifts.GetRestOfTime().TotalSeconds, 3);
+    }
+
+    [Fact]
     public void Moving_to_another_time_zone_between_runs_leaves_the_gift_timer_where_it_was()
     {
         StartGame(progress: 4);

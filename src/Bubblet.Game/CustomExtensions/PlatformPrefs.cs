@@ -62,7 +62,8 @@ public static class PlatformPrefs
         var value = PlayerPrefs.GetInt(stored, defaultValue);
 
         // The default back may be a stored int equal to it; asking with another default tells.
-        if (value == defaultValue && PlayerPrefs.GetInt(stored, ~defaultValue) == ~defaultValue && PlayerPrefs.HasKey(stored))
+        // A missing key (the common case, read at every pop) is ruled out first.
+        if (value == defaultValue && PlayerPrefs.HasKey(stored) && PlayerPrefs.GetInt(stored, ~defaultValue) == ~defaultValue)
         {
             DropWrongKind(key, stored, "a whole number");
         }
@@ -79,7 +80,7 @@ public static class PlatformPrefs
         var stored = ConvertKey(key);
         var value = PlayerPrefs.GetFloat(stored, defaultValue);
         var probe = defaultValue == 1f ? 2f : 1f;
-        if (value.Equals(defaultValue) && PlayerPrefs.GetFloat(stored, probe).Equals(probe) && PlayerPrefs.HasKey(stored))
+        if (value.Equals(defaultValue) && PlayerPrefs.HasKey(stored) && PlayerPrefs.GetFloat(stored, probe).Equals(probe))
         {
             DropWrongKind(key, stored, "a number");
         }

@@ -39,7 +39,7 @@ public sealed partial class Bot
         {
             if (windows.TryGetValue(type, out var window) && window.IsActive)
             {
-                Press(CloseButtonOf(window));
+                Press(window.EscapeButton);
                 return false;
             }
         }
@@ -64,12 +64,4 @@ public sealed partial class Bot
 
         return Press(lobby.m_StartBttn);
     }
-
-    private static Button? CloseButtonOf(WindowBase window) => window switch
-    {
-        RateUsWindow rateUs => rateUs.m_CloseButton,
-        QuestWindow quests => quests.m_CloseButton,
-        GiftWindow gift => gift.m_CloseButton?.GetComponent<Button>(),
-        _ => null,
-    };
 }

@@ -132,14 +132,13 @@ public sealed class QuestButton : Behaviour
         }
 
         ui.LockLobby();
-        if (ui.Windows.TryGetValue(WindowType.QuestWindow, out var window))
+        if (LevelWindows.Get(WindowType.QuestWindow) is { } window)
         {
             // The quest window releases the lobby lock once shown.
             window.Show();
             return;
         }
 
-        Debug.LogError(string.Format("{0} {1}", UiController.GET_WINDOW_ERROR, WindowType.QuestWindow));
         ui.UnlockLobby();
     }
 }

@@ -26,7 +26,7 @@ public static class QuestLobbyCheck
         window?.Refresh();
         if (quests.NeedTutorial)
         {
-            HideCoinCounter();
+            StartWindow.HideCoinCounter();
             questTutorial?.SetActive(true);
             return true;
         }
@@ -42,13 +42,5 @@ public static class QuestLobbyCheck
         }
 
         return false;
-    }
-
-    private static void HideCoinCounter()
-    {
-        if (UiController.Instance.Windows.TryGetValue(WindowType.CurrencyView, out var counter))
-        {
-            counter.Hide();
-        }
     }
 }

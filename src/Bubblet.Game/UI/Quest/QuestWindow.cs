@@ -37,7 +37,7 @@ public sealed class QuestWindow : WindowBase
     private QuestItem[] m_Items = [];
     private bool m_IsFound;
     private bool m_IsListening;
-    private long m_ShownSeconds = long.MinValue;
+    private readonly LobbyCountdown m_Countdown = new();
 
     public QuestWindow()
     {
@@ -94,9 +94,6 @@ public sealed class QuestWindow : WindowBase
             return false;
         }
     }
-
-    /// <summary>The time left as the windows show it: hours, minutes and seconds of two digits each.</summary>
-    public static string FormatTime(TimeSpan left) => LobbyCountdown.Format(left);
 
     public override void Show()
     {
@@ -267,19 +264,6 @@ public sealed class QuestWindow : WindowBase
 
     private void OnTimerUpdate(TimeSpan left) => ShowTime(left);
 
-    private void ShowTime(TimeSpan left)
-    {
-        if (m_Timer == null)
-        {
-            return;
-        }
-
-        // A new text only when the shown second changes: the timer ticks twice a second.
-        var seconds = (long)Math.Floor(left.TotalSeconds);
-        if (seconds != m_ShownSeconds)
-        {
-            m_ShownSeconds = seconds;
-            m_Timer.text = FormatTime(left < TimeSpan.Zero ? TimeSpan.Zero : left);
-        }
-    }
+    // A new text only when the shown second changes: the timer ticks twice a second.
+    private void ShowTime(TimeSpan left) => m_Countdown.Show(m_Timer, left < TimeSpan.Zero ? TimeSpan.Zero : left);
 }

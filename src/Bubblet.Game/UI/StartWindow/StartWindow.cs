@@ -205,7 +205,7 @@ public sealed class StartWindow : WindowBase
     }
 
     /// <summary>A tutorial overlay has the screen to itself: the coin counter steps aside until it is done.</summary>
-    private static void HideCoinCounter()
+    internal static void HideCoinCounter()
     {
         if (UiController.Instance.Windows.TryGetValue(WindowType.CurrencyView, out var counter))
         {

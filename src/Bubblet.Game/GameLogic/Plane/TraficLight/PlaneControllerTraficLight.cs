@@ -95,27 +95,16 @@ public sealed class PlaneControllerTraficLight : PlaneControllerBase
             return;
         }
 
-        // The map itself, not its Keys: the key view is an object made at its first use.
+        // Gathered in colour order, so a seeded draw does not depend on the map's layout (no sort, no key view).
         m_ColorDraw.Clear();
-        foreach (var pair in m_ColoredButtonDict)
+        for (var color = GameButtonColor.Blue; color <= GameButtonColor.None; color++)
         {
-            m_ColorDraw.Add(pair.Key);
-        }
-
-        // Ordered by colour so a seeded draw does not depend on the map's layout. An insertion sort
-        // of the few colours: List.Sort makes a comparison delegate at every call.
-        for (var i = 1; i < m_ColorDraw.Count; i++)
-        {
-            var color = m_ColorDraw[i];
-            var j = i - 1;
-            while (j >= 0 && m_ColorDraw[j] > color)
+            if (m_ColoredButtonDict.ContainsKey(color))
             {
-                m_ColorDraw[j + 1] = m_ColorDraw[j];
-                j--;
+                m_ColorDraw.Add(color);
             }
-
-            m_ColorDraw[j + 1] = color;
         }
+
         var next = m_ColorDraw[RandomExtensions.RandomInt(0, m_ColorDraw.Count)];
         m_ActiveButtons = m_ColoredButtonDict[next];
         m_ColoredButtonDict.Remove(next);

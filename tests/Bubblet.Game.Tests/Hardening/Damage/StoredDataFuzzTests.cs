@@ -320,7 +320,7 @@ public sealed class StoredDataFuzzTests : DamageTest
     // A picture inside the game record: its bytes changed, cut or given another declared size.
     private static string SpoilPicture(string text, Random random)
     {
-        if (JsonNode.Parse(text) is not JsonObject game || game["Textures"]?["Value"] is not JsonObject slots || slots.Count == 0)
+        if (ParseObject(text) is not { } game || game["Textures"]?["Value"] is not JsonObject slots || slots.Count == 0)
         {
             return text;
         }
@@ -331,7 +331,13 @@ public sealed class StoredDataFuzzTests : DamageTest
             return text;
         }
 
-        var png = Convert.FromBase64String(base64);
+        var png = new byte[base64.Length];
+        if (!Convert.TryFromBase64String(base64, png, out var length))
+        {
+            return text;
+        }
+
+        png = png[..length];
         switch (random.Next(5))
         {
             case 0:
@@ -355,10 +361,23 @@ public sealed class StoredDataFuzzTests : DamageTest
         return game.ToJsonString();
     }
 
+    // A row can be spoilt twice in one mutation, so a record may already be no JSON object.
+    private static JsonObject? ParseObject(string text)
+    {
+        try
+        {
+            return JsonNode.Parse(text) as JsonObject;
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return null;
+        }
+    }
+
     // The records' shape bent: a slot or a form list of another kind or size.
     private static string SpoilJsonShape(string text, Random random)
     {
-        if (JsonNode.Parse(text) is not JsonObject record)
+        if (ParseObject(text) is not { } record)
         {
             return text;
         }

@@ -16,6 +16,9 @@ public sealed class LobbyTutorialOverlay : ButtonTutorialBase
     public StartWindow? m_Lobby;
     public Button? m_DoneButton;
 
+    /// <summary>The card's line; authored.</summary>
+    public Text? m_Text;
+
     /// <summary>The lobby button the card points at; it stays free under the backdrop. Authored, optional.</summary>
     public Button? m_TargetButton;
 

@@ -14,13 +14,13 @@ public static partial class StartWindowBuilder
 
     public const string GIFT_TUTORIAL_TERM = "GiftTutorial";
     public const string QUEST_TUTORIAL_TERM = "QuestTutorial";
-    public const string PRESS_TUTORIAL_TERM = "PressTutorial";
+    public const string PRESS_TUTORIAL_TERM = StartWindow.PRESS_TUTORIAL_TERM;
     public const string TUTORIAL_DONE_TERM = "GotIt";
 
     /// <summary>The lobby button a card points at: it stays lit and free to tap, and the card's button may lead to it.</summary>
     private readonly record struct TutorialTarget(Button Button, Vector2 Anchor, Vector2 Offset, bool DoneOpensIt);
 
-    private static GameObject BuildTutorial(RectTransform root, StartWindow window, string name, string term, Vector2 cardOffset, TutorialSpotlight? spotlight = null, TutorialTarget? target = null)
+    private static LobbyTutorialOverlay BuildTutorial(RectTransform root, StartWindow window, string name, string term, Vector2 cardOffset, TutorialSpotlight? spotlight = null, TutorialTarget? target = null)
     {
         var overlay = UiBuild.Fill(name, root);
         var tutorial = overlay.gameObject.AddComponent<LobbyTutorialOverlay>();
@@ -43,12 +43,13 @@ public static partial class StartWindowBuilder
         UiKit.Decor(face, UiPalette.CREAM, 48f);
 
         var line = UiBuild.At(TUTORIAL_TEXT_NAME, card, new Vector2(0.5f, 1f), new Vector2(720f, 200f), new Vector2(0f, -130f));
-        UiKit.Body(line, term, 50);
+        var text = UiKit.Body(line, term, 50);
         var done = UiKit.PillButton(TUTORIAL_DONE_NAME, card, new Vector2(0.5f, 0f), new Vector2(460f, 130f), new Vector2(0f, 100f), TUTORIAL_DONE_TERM, ButtonStyle.Primary, fontSize: 56);
 
         tutorial.m_Lobby = window;
         tutorial.m_DoneButton = done;
+        tutorial.m_Text = text;
         overlay.gameObject.SetActive(false);
-        return overlay.gameObject;
+        return tutorial;
     }
 }

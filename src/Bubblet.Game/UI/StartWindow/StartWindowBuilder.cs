@@ -43,6 +43,7 @@ public static partial class StartWindowBuilder
     private static readonly Vector2 s_StartOffset = new(0f, 290f);
     private static readonly Vector2 s_QuestOffset = new(-115f, -750f);
     private static readonly Vector2 s_PressOffset = new(115f, -520f);
+    private static readonly Vector2 s_LitCardOffset = new(0f, -300f);
 
     /// <summary>The lobby under <paramref name="canvas"/>, hidden until the level loader shows it.</summary>
     public static StartWindow Build(Transform canvas) => World.Current.Build(() => BuildTree(canvas));
@@ -70,13 +71,15 @@ public static partial class StartWindowBuilder
         window.m_PressBttnObject = Holder(root, PRESS_HOLDER_NAME, PRESS_NAME, s_TopLeft, s_PressOffset, UiIcon.Bubbles, PRESS_TERM);
         var pressButton = window.m_PressBttnObject.transform.Find(PRESS_NAME)!;
 
-        // The quest and press cards light their button; the quest card's button opens the quests too.
+        // The quest and press cards light their button, and sit low enough to leave it clear; the quest card's button opens the quests too.
         var spotlight = new TutorialSpotlight();
-        window.m_GiftTutorial = BuildTutorial(root, window, GIFT_TUTORIAL_NAME, GIFT_TUTORIAL_TERM, new Vector2(0f, 120f));
-        window.m_QuestTutorial = BuildTutorial(root, window, QUEST_TUTORIAL_NAME, QUEST_TUTORIAL_TERM, new Vector2(0f, -300f), spotlight,
-            new TutorialTarget(questButton.GetComponent<Button>()!, s_TopRight, s_QuestOffset, DoneOpensIt: true));
-        window.m_PressTutorial = BuildTutorial(root, window, PRESS_TUTORIAL_NAME, PRESS_TUTORIAL_TERM, new Vector2(0f, 120f), spotlight,
+        window.m_GiftTutorial = BuildTutorial(root, window, GIFT_TUTORIAL_NAME, GIFT_TUTORIAL_TERM, new Vector2(0f, 120f)).gameObject;
+        window.m_QuestTutorial = BuildTutorial(root, window, QUEST_TUTORIAL_NAME, QUEST_TUTORIAL_TERM, s_LitCardOffset, spotlight,
+            new TutorialTarget(questButton.GetComponent<Button>()!, s_TopRight, s_QuestOffset, DoneOpensIt: true)).gameObject;
+        var press = BuildTutorial(root, window, PRESS_TUTORIAL_NAME, PRESS_TUTORIAL_TERM, s_LitCardOffset, spotlight,
             new TutorialTarget(pressButton.GetComponent<Button>()!, s_TopLeft, s_PressOffset, DoneOpensIt: false));
+        window.m_PressTutorial = press.gameObject;
+        window.m_PressTutorialText = press.m_Text;
         return window;
     }
 

@@ -1,3 +1,4 @@
+using Bubblet.Engine;
 using Bubblet.Game.Tests.Harness;
 using Bubblet.Prefs;
 using Bubblet.UI;
@@ -20,6 +21,41 @@ public sealed class LobbyPressTests : AdsSceneTest
         Assert.Equal(button, Lobby.m_PressBttnObject!.activeSelf);
         Assert.Equal(tutorial, Lobby.m_PressTutorial!.activeSelf);
         Assert.Equal(!tutorial, Lobby.m_StartBttn!.interactable);
+    }
+
+    [Theory]
+    [InlineData(false, "Now make your very own bubble toy!")]
+    [InlineData(true, "Your toy is waiting in your collection! Tap Create to see it.")]
+    public void The_press_card_asks_for_a_toy_only_while_none_is_kept(bool toyKept, string line)
+    {
+        World.Build(PersistentServices.Ensure);
+        Step();
+        if (toyKept)
+        {
+            // As after a toy made from the first level's result: kept in slot 0, the collection not yet seen.
+            SLS.Data.Game.Textures.Value[0] = new StoredBubblet { shapeId = 2, texture = [137, 80, 78, 71] };
+        }
+
+        LoadBaseScene(1, null);
+
+        Assert.True(Lobby.m_PressTutorial!.activeSelf);
+        var text = Lobby.m_PressTutorial.transform.Find($"{StartWindowBuilder.PRESS_TUTORIAL_NAME}Card/{StartWindowBuilder.TUTORIAL_TEXT_NAME}")!;
+        Assert.Equal(line, text.GetComponent<Text>()!.text);
+    }
+
+    [Fact]
+    public void The_press_card_leaves_the_press_button_free_and_a_tap_on_it_ends_the_card_on_the_way_to_the_collection()
+    {
+        LoadBaseScene(1, null);
+
+        ClickPath($"UI/Canvas/StartWindow/{StartWindowBuilder.PRESS_HOLDER_NAME}/{StartWindowBuilder.PRESS_NAME}");
+        Step();
+
+        Assert.Equal(nameof(SceneType.Loader), World.Scenes.ActiveScene.name);
+        StepSeconds(StartWindow.PRESS_LOAD_DELAY + 0.2f);
+        Step();
+        Assert.Equal(nameof(SceneType.PressMenuScene), World.Scenes.ActiveScene.name);
+        Assert.False(PlatformPrefs.GetBool(PressFacade.PREFS_KEY_NEED_TUTORIAL_COLLECTION, true));
     }
 
     [Fact]

@@ -212,13 +212,7 @@ public sealed class StartWindow : WindowBase
     }
 
     /// <summary>A tutorial overlay has the screen to itself: the coin counter steps aside until it is done.</summary>
-    internal static void HideCoinCounter()
-    {
-        if (UiController.Instance.Windows.TryGetValue(WindowType.CurrencyView, out var counter))
-        {
-            counter.Hide();
-        }
-    }
+    internal static void HideCoinCounter() => CurrencyView.SetShown(false);
 
     private void UpdateStartButton()
     {

@@ -75,9 +75,9 @@ public abstract class QuestTest : GameTest
     protected static TimeSpan Period => TimeSpan.FromSeconds(SettingsHolder.Instance.QuestPeriod);
 
     /// <summary>Loads the scene as a start of the game with this many levels finished and plays its first frames.</summary>
-    protected void StartGame(int progress, string packs = PACKS)
+    protected void StartGame(int progress, string packs = PACKS, string catalogue = CATALOGUE)
     {
-        m_Content = QuestCatalogue.Parse(CATALOGUE, packs);
+        m_Content = QuestCatalogue.Parse(catalogue, packs);
         PlatformPrefs.SetInt(ProgressManager.PREFS_KEY, progress);
         PlatformPrefs.Save();
         Restart();

@@ -43,28 +43,19 @@ public sealed class LobbyPressTests : AdsSceneTest
         Assert.Equal(line, text.GetComponent<Text>()!.text);
     }
 
-    [Fact]
-    public void The_press_card_leaves_the_press_button_free_and_a_tap_on_it_ends_the_card_on_the_way_to_the_collection()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_press_button_leads_into_the_collection_which_ends_the_tutorial_and_back_leads_home(bool cardClosedFirst)
     {
         LoadBaseScene(1, null);
+        if (cardClosedFirst)
+        {
+            ClickPath($"UI/Canvas/StartWindow/{StartWindowBuilder.PRESS_TUTORIAL_NAME}/{StartWindowBuilder.PRESS_TUTORIAL_NAME}Card/{StartWindowBuilder.TUTORIAL_DONE_NAME}");
+            Assert.True(Lobby.m_StartBttn!.interactable);
+        }
 
-        ClickPath($"UI/Canvas/StartWindow/{StartWindowBuilder.PRESS_HOLDER_NAME}/{StartWindowBuilder.PRESS_NAME}");
-        Step();
-
-        Assert.Equal(nameof(SceneType.Loader), World.Scenes.ActiveScene.name);
-        StepSeconds(StartWindow.PRESS_LOAD_DELAY + 0.2f);
-        Step();
-        Assert.Equal(nameof(SceneType.PressMenuScene), World.Scenes.ActiveScene.name);
-        Assert.False(PlatformPrefs.GetBool(PressFacade.PREFS_KEY_NEED_TUTORIAL_COLLECTION, true));
-    }
-
-    [Fact]
-    public void The_press_button_leads_into_the_collection_which_ends_the_tutorial_and_back_leads_home()
-    {
-        LoadBaseScene(1, null);
-        ClickPath($"UI/Canvas/StartWindow/{StartWindowBuilder.PRESS_TUTORIAL_NAME}/{StartWindowBuilder.PRESS_TUTORIAL_NAME}Card/{StartWindowBuilder.TUTORIAL_DONE_NAME}");
-        Assert.True(Lobby.m_StartBttn!.interactable);
-
+        // The card leaves the press button lit and free: a tap on it goes straight on.
         ClickPath($"UI/Canvas/StartWindow/{StartWindowBuilder.PRESS_HOLDER_NAME}/{StartWindowBuilder.PRESS_NAME}");
         Step();
         Assert.Equal(nameof(SceneType.Loader), World.Scenes.ActiveScene.name);

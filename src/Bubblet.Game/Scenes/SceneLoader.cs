@@ -22,6 +22,9 @@ public sealed class SceneLoader : SingletonBehaviour<SceneLoader>
     private WaitForSeconds? m_Delay;
     private float m_DelaySeconds = -1f;
 
+    // The forced interstitial of a run from a level's result was asked already, by the scene it left.
+    private bool m_ForcedInterstitialAsked;
+
     protected override void Start()
     {
         if (m_PressState != null)
@@ -32,6 +35,15 @@ public sealed class SceneLoader : SingletonBehaviour<SceneLoader>
 
     public void LoadNextScene(SceneType nextScene, float loadDelay)
     {
+        // A run from a level's result goes back to the levels through a forced interstitial. It is
+        // asked now, while the leaving scene has its ad services and a loaded ad: the loader scene
+        // has neither, and the ad's card stays up across the scene changes.
+        if (nextScene == SceneType.PressMenuScene && m_PressState is { skipShape: true } state && !m_ForcedInterstitialAsked)
+        {
+            m_ForcedInterstitialAsked = true;
+            state.ShowForcedInterstitialFromEndLevel();
+        }
+
         m_NextSceneToLoad = nextScene;
         m_LoadDelay = loadDelay;
         SceneManager.LoadScene(nameof(SceneType.Loader));
@@ -89,7 +101,12 @@ public sealed class SceneLoader : SingletonBehaviour<SceneLoader>
             state.SaveData();
             state.saveSlot = state.StoredBubbletsCount;
             state.skipShape = false;
-            state.ShowForcedInterstitialFromEndLevel();
+            if (!m_ForcedInterstitialAsked)
+            {
+                state.ShowForcedInterstitialFromEndLevel();
+            }
+
+            m_ForcedInterstitialAsked = false;
             SceneManager.LoadScene(nameof(SceneType.BaseScene));
             return;
         }

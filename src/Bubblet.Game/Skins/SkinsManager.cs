@@ -110,24 +110,27 @@ public sealed class SkinsManager : SingletonBehaviour<SkinsManager>
 
     /// <summary>
     /// The shop's purchase: spends the current price and makes a random skin of the kind owned
-    /// and worn, all in one commit, so a crash never keeps the coins without the skin. Null
-    /// when the balance is short (nothing changes) or no skin is left to draw.
+    /// and worn, all in one commit, so a crash never keeps the coins without the skin. Null,
+    /// with nothing changed, when no skin is left to draw or the balance is short.
     /// </summary>
     public SkinData? BuyRandomSkin(SkinType type, CurrencyManager currency, out int price)
     {
         price = GetSkinCost();
+
+        // Asked first: coins are never taken for a skin that is not there.
+        if (!HasAccessibleSkinByType(type))
+        {
+            return null;
+        }
+
         using var batch = PlayerPrefs.Batch();
         if (!currency.SpendCurrency(price))
         {
             return null;
         }
 
-        var skin = GetRandomSkin(type);
-        if (skin != null)
-        {
-            BuySkin(type, skin.Name, fromShop: true);
-        }
-
+        var skin = GetRandomSkin(type)!;
+        BuySkin(type, skin.Name, fromShop: true);
         return skin;
     }
 

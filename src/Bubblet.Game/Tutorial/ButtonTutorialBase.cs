@@ -8,9 +8,6 @@ public class ButtonTutorialBase : Behaviour
     public virtual void Hide()
     {
         gameObject.SetActive(false);
-        if (UiController.HasInstance && UiController.Instance.Windows.TryGetValue(WindowType.CurrencyView, out var coins))
-        {
-            coins.Show();
-        }
+        CurrencyView.SetShown(true);
     }
 }

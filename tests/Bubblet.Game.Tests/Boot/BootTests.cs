@@ -87,6 +87,26 @@ public sealed class BootTests : GameTest
         Assert.Equal(nameof(SceneType.PressMenuScene), World.Scenes.ActiveScene.name);
     }
 
+    [Fact]
+    public void The_loading_text_adds_a_dot_every_half_second_up_to_three_then_starts_over()
+    {
+        // A check that never answers keeps the loader up.
+        PlatformServices.Network = new ScriptedNetworkService();
+        Load(nameof(SceneType.Loader));
+        var text = Find(LoaderScreenBuilder.LOADING_NAME).GetComponent<Text>()!;
+
+        // Read in the middle of each half second.
+        var shown = new List<string>();
+        StepSeconds(0.25f);
+        for (var i = 0; i < 6; i++)
+        {
+            shown.Add(text.text);
+            StepSeconds(0.5f);
+        }
+
+        Assert.Equal(["Loading", "Loading.", "Loading..", "Loading...", "Loading", "Loading."], shown);
+    }
+
     /// <summary>Steps until the condition holds; the fetch runs on real sockets, so this waits on real completion, bounded.</summary>
     private void StepUntil(Func<bool> condition)
     {

@@ -13,7 +13,8 @@ public sealed class GiftClockTests : GiftTest
         m_Zone.Dispose();
     }
 
-    private static TimeSpan Period => TimeSpan.FromSeconds(SettingsHolder.Instance.TimeToGift);
+    // Four minutes between gifts.
+    private static TimeSpan Period => TimeSpan.FromSeconds(240);
 
     // Two minutes before the clocks go forward (March) and back (October) in Berlin.
     [Theory]

@@ -93,7 +93,7 @@ public abstract class GiftTest : GameTest
     /// <summary>The gift timer runs out, as after waiting the whole time between gifts.</summary>
     protected void WaitForNextGift()
     {
-        Clock.Advance(TimeSpan.FromSeconds(SettingsHolder.Instance.TimeToGift + 1));
+        Clock.Advance(TimeSpan.FromSeconds(240 + 1));
         StepSeconds(GiftController.TICK_PERIOD + 0.1f);
     }
 

@@ -5,29 +5,42 @@ namespace Bubblet.Game.Tests.Progress;
 
 public sealed class SettingsHolderSwitchTests : SettingsTest
 {
+    // The tests are built as the game is: a development build of one is a development build of the other.
+#if DEBUG
+    private const bool DEVELOPMENT_BUILD = true;
+#else
+    private const bool DEVELOPMENT_BUILD = false;
+#endif
+
     public SettingsHolderSwitchTests() => WriteSettings("{}");
 
+    public enum Switch
+    {
+        Sound,
+        Vibration,
+    }
+
     [Theory]
-    [InlineData(SettingsHolder.PREFS_SOUND_KEY, "### Settings: Sound - False")]
-    [InlineData(SettingsHolder.PREFS_VIBRATION_KEY, "### Settings: Vibration - False")]
-    public void Turning_a_switch_off_is_logged_and_on_disk_at_once(string key, string logLine)
+    [InlineData(Switch.Sound, "SoundState", "### Settings: Sound - False")]
+    [InlineData(Switch.Vibration, "VibrationState", "### Settings: Vibration - False")]
+    public void Turning_a_switch_off_is_logged_and_on_disk_at_once(Switch which, string key, string logLine)
     {
         var holder = NewHolder();
 
-        SetSwitch(holder, key, false);
+        Set(holder, which, false);
 
         Assert.True(Log.Contains(LogType.Log, logLine));
-        Assert.False(GetSwitch(holder, key));
+        Assert.False(Get(holder, which));
         using (var onDisk = new SqlitePrefsStore(Store.FilePath))
         {
             Assert.Equal(0, onDisk.GetInt(PlatformPrefs.ConvertKey(key), -1));
         }
 
-        var other = key == SettingsHolder.PREFS_SOUND_KEY ? SettingsHolder.PREFS_VIBRATION_KEY : SettingsHolder.PREFS_SOUND_KEY;
-        Assert.True(GetSwitch(holder, other));
+        var other = which == Switch.Sound ? Switch.Vibration : Switch.Sound;
+        Assert.True(Get(holder, other));
 
-        SetSwitch(holder, key, true);
-        Assert.True(GetSwitch(holder, key));
+        Set(holder, which, true);
+        Assert.True(Get(holder, which));
     }
 
     [Theory]
@@ -40,8 +53,8 @@ public sealed class SettingsHolderSwitchTests : SettingsTest
     {
         if (stored is { } value)
         {
-            PlatformPrefs.SetInt(SettingsHolder.PREFS_SOUND_KEY, value);
-            PlatformPrefs.SetInt(SettingsHolder.PREFS_VIBRATION_KEY, value);
+            PlatformPrefs.SetInt("SoundState", value);
+            PlatformPrefs.SetInt("VibrationState", value);
         }
 
         var holder = NewHolder();
@@ -51,18 +64,18 @@ public sealed class SettingsHolderSwitchTests : SettingsTest
     }
 
     [Theory]
-    [InlineData(false, false)]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    [InlineData(true, true)]
-    public void Debug_switches_only_work_in_a_development_build(bool debugBuild, bool authored)
+    [InlineData(false, false, false)]
+    [InlineData(false, true, false)]
+    [InlineData(true, false, false)]
+    [InlineData(true, true, true)]
+    public void Debug_switches_only_work_in_a_development_build(bool debugBuild, bool authored, bool on)
     {
-        var on = authored ? "true" : "false";
-        var holder = NewHolder($"{{ \"m_BotEnabled\": {on}, \"m_DisableAdvertising\": {on} }}");
+        var json = authored ? "true" : "false";
+        var holder = NewHolder($"{{ \"m_BotEnabled\": {json}, \"m_DisableAdvertising\": {json} }}");
 
-        Assert.Equal(debugBuild && authored, holder.BotEnabledIn(debugBuild));
-        Assert.Equal(debugBuild && authored, holder.DisableAdvertisingIn(debugBuild));
-        Assert.Equal(debugBuild && authored, Log.Contains(LogType.Error, "### ACHTUNG!!! ADVERTISING DISABLED FOR DEBUG!!!"));
+        Assert.Equal(on, holder.BotEnabledIn(debugBuild));
+        Assert.Equal(on, holder.DisableAdvertisingIn(debugBuild));
+        Assert.Equal(on, Log.Contains(LogType.Error, "### ACHTUNG!!! ADVERTISING DISABLED FOR DEBUG!!!"));
         Assert.False(holder.DisableNet);
     }
 
@@ -82,13 +95,13 @@ public sealed class SettingsHolderSwitchTests : SettingsTest
     }
 
     [Fact]
-    public void The_public_debug_switches_follow_the_build_the_game_runs_in()
+    public void Authored_debug_switches_are_on_in_a_development_build_and_off_in_a_release_build()
     {
         var holder = NewHolder("{ \"m_BotEnabled\": true, \"m_DisableAdvertising\": true }");
 
-        Assert.Equal(Application.isDebugBuild, SettingsHolder.IsDebugMode);
-        Assert.Equal(holder.BotEnabledIn(Application.isDebugBuild), holder.BotEnabled);
-        Assert.Equal(holder.DisableAdvertisingIn(Application.isDebugBuild), holder.DisableAdvertising);
+        Assert.Equal(DEVELOPMENT_BUILD, SettingsHolder.IsDebugMode);
+        Assert.Equal(DEVELOPMENT_BUILD, holder.BotEnabled);
+        Assert.Equal(DEVELOPMENT_BUILD, holder.DisableAdvertising);
     }
 
     [Fact]
@@ -113,18 +126,17 @@ public sealed class SettingsHolderSwitchTests : SettingsTest
         Assert.True(repeats < 400, $"{repeats} of 2000 reads repeated the one before");
     }
 
-    private static bool GetSwitch(SettingsHolder holder, string key) =>
-        key == SettingsHolder.PREFS_SOUND_KEY ? holder.SoundOn : holder.VibrationOn;
+    private static bool Get(SettingsHolder holder, Switch which) => which == Switch.Sound ? holder.SoundOn : holder.VibrationOn;
 
-    private static void SetSwitch(SettingsHolder holder, string key, bool value)
+    private static void Set(SettingsHolder holder, Switch which, bool on)
     {
-        if (key == SettingsHolder.PREFS_SOUND_KEY)
+        if (which == Switch.Sound)
         {
-            holder.SoundOn = value;
+            holder.SoundOn = on;
         }
         else
         {
-            holder.VibrationOn = value;
+            holder.VibrationOn = on;
         }
     }
 }

@@ -55,7 +55,7 @@ public sealed class QuestDamageTests : QuestTest
         StartGame(progress: 6);
 
         Assert.Equal(["1,Pop", "8,Plates", "64,Wins"], SetNames);
-        Assert.Equal((RewardType.currency, QuestController.NO_SKIN_REWARD), (Quests.BestReward!.RewardType, Quests.BestReward.Currency));
+        Assert.Equal((RewardType.currency, 1500), (Quests.BestReward!.RewardType, Quests.BestReward.Currency));
         Assert.Contains("### QuestController: Skin Retired, platform not found!!!", Errors);
     }
 
@@ -68,7 +68,7 @@ public sealed class QuestDamageTests : QuestTest
 
         Assert.Equal(["8,Plates", "1,Pop", "64,Wins"], SetNames);
         Assert.Equal(RewardType.currency, Quests.BestReward!.RewardType);
-        Assert.Equal(QuestController.NO_SKIN_REWARD, Quests.BestReward.Currency);
+        Assert.Equal(1500, Quests.BestReward.Currency);
         Assert.Contains(QuestController.PACK_SKIN_ERROR, Errors);
         Assert.False(PlatformPrefs.HasKey(QuestKeys.SKIN_NAME));
     }

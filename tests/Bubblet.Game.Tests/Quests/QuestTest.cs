@@ -72,12 +72,13 @@ public abstract class QuestTest : GameTest
 
     protected static string[] SetNames => [.. Quests.GetActiveQuests().Select(h => h.Quest!.Name)];
 
-    protected static TimeSpan Period => TimeSpan.FromSeconds(SettingsHolder.Instance.QuestPeriod);
+    /// <summary>A set lasts four hours.</summary>
+    protected static TimeSpan Period => TimeSpan.FromHours(4);
 
     /// <summary>Loads the scene as a start of the game with this many levels finished and plays its first frames.</summary>
-    protected void StartGame(int progress, string packs = PACKS)
+    protected void StartGame(int progress, string packs = PACKS, string catalogue = CATALOGUE)
     {
-        m_Content = QuestCatalogue.Parse(CATALOGUE, packs);
+        m_Content = QuestCatalogue.Parse(catalogue, packs);
         PlatformPrefs.SetInt(ProgressManager.PREFS_KEY, progress);
         PlatformPrefs.Save();
         Restart();

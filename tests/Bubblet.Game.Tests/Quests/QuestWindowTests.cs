@@ -69,7 +69,7 @@ public sealed class QuestWindowTests : QuestTest
         ClaimRow(2);
         Click(QuestWindowBuilder.CLAIM_REWARD_NAME);
 
-        Assert.Equal(600 + QuestController.NO_SKIN_REWARD, CurrencyManager.Instance.Currency);
+        Assert.Equal(600 + 1500, CurrencyManager.Instance.Currency);
         Assert.Equal(0, PlatformPrefs.GetInt(CurrencyManager.CURRECY_CACHED_PREFS_KEY));
     }
 

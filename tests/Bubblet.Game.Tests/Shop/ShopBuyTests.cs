@@ -1,3 +1,5 @@
+using Bubblet.Engine;
+using Bubblet.Prefs;
 using Bubblet.Skins;
 using Bubblet.UI;
 
@@ -78,6 +80,53 @@ public sealed class ShopBuyTests : ShopTest
         // The bubbles tab still has skins to sell.
         TapOn(Shop.m_ButtonTab!.gameObject);
         Assert.True(Shop.m_BuyButton.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Once_a_tab_has_no_skin_left_its_buy_caption_goes_with_the_button_and_a_stray_purchase_spends_nothing()
+    {
+        LoadBaseScene(progress: 30, coins: 100000);
+        OpenShop();
+        var caption = Find(ShopWindowBuilder.BUY_CAPTION_NAME);
+        TapOn(Shop.m_BackTab!.gameObject);
+        while (Skins.HasAccessibleSkinByType(SkinType.back))
+        {
+            Assert.True(caption.activeSelf);
+            TapOn(Shop.m_BuyButton!.gameObject);
+        }
+
+        Assert.False(Shop.m_BuyButton!.gameObject.activeSelf);
+        Assert.False(caption.activeSelf);
+
+        // A purchase that still gets through, from the window or straight to the skins, keeps the coins and the price.
+        var coins = Coins;
+        var price = Skins.GetSkinCost();
+        Shop.m_BuyButton.Button!.onClick.Invoke();
+        Assert.Null(Skins.BuyRandomSkin(SkinType.back, CurrencyManager.Instance, out _));
+
+        Assert.Equal(coins, Coins);
+        Assert.Equal(coins, PlatformPrefs.GetInt("SoftCurrency"));
+        Assert.Equal(price, Skins.GetSkinCost());
+        Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), Shop.m_SkinCostText!.text);
+
+        TapOn(Shop.m_ButtonTab!.gameObject);
+        Assert.True(Shop.m_BuyButton.gameObject.activeSelf);
+        Assert.True(caption.activeSelf);
+    }
+
+    [Fact]
+    public void The_shop_shows_the_balance_even_when_the_counter_was_put_away_before_it_opened()
+    {
+        LoadBaseScene(progress: 30, coins: 4321);
+        var counter = UiController.Instance.GetWindow(WindowType.CurrencyView);
+        counter.Hide();
+
+        OpenShop();
+
+        Assert.True(counter.IsActive);
+        Assert.Equal("4321", counter.GetComponentInChildren<Text>()!.text);
+        Shop.Hide();
+        Assert.True(counter.IsActive);
     }
 
     [Fact]

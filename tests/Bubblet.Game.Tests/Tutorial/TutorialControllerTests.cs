@@ -146,8 +146,11 @@ public sealed class TutorialControllerTests : TutorialSceneTest
         Level.OnPlaneComplete.AddListener(_ => done++);
         PressPlay();
 
+        // The lobby's quest card of level 4 sends its own tutorial event; only the level's counts here.
+        List<string> LevelTutorials() => SentTutorials().FindAll(name => name.StartsWith("Level_", StringComparison.Ordinal));
+
         // A trail plate stays closed for its own first hint; the hand must not keep starting it over.
-        for (var frame = 0; frame < 120 * 60 && SentTutorials().Count == 0; frame++)
+        for (var frame = 0; frame < 120 * 60 && LevelTutorials().Count == 0; frame++)
         {
             if (taughtAt < 0 && Tutorial.IsTutorialStarted)
             {
@@ -162,7 +165,7 @@ public sealed class TutorialControllerTests : TutorialSceneTest
             Step();
         }
 
-        Assert.Equal([$"Level_{levelNumber}_Tutorial"], SentTutorials());
+        Assert.Equal([$"Level_{levelNumber}_Tutorial"], LevelTutorials());
         Assert.Equal(data.Plate, taughtAt);
         Assert.Equal(data.Plate, done);
         StepSeconds(1f);

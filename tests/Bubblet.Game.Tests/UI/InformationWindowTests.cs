@@ -16,7 +16,7 @@ public sealed class InformationWindowTests : LobbyTest
         Information.Show();
         Step();
 
-        Assert.Equal(InformationWindow.NO_CONNECTION_TERM, Information.m_Description.term);
+        Assert.Equal("NoConnectionDescription", Information.m_Description.term);
         Assert.Equal("Check your internet connection and try again.", Information.m_Description.text);
         Assert.True(Information.m_Animated!.IsInState(InformationAnimation.POP_STATE));
 

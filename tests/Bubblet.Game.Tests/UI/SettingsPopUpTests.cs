@@ -26,13 +26,13 @@ public sealed class SettingsPopUpTests : LobbyTest
             Assert.False(At(path + "/Off").activeSelf);
         }
 
-        Assert.Null(StoredBool(SettingsHolder.PREFS_SOUND_KEY));
-        Assert.Null(StoredBool(SettingsHolder.PREFS_VIBRATION_KEY));
+        Assert.Null(StoredBool("SoundState"));
+        Assert.Null(StoredBool("VibrationState"));
     }
 
     [Theory]
-    [InlineData(SOUND, SettingsHolder.PREFS_SOUND_KEY)]
-    [InlineData(VIBRATION, SettingsHolder.PREFS_VIBRATION_KEY)]
+    [InlineData(SOUND, "SoundState")]
+    [InlineData(VIBRATION, "VibrationState")]
     public void A_tap_on_a_switch_stores_the_choice_at_once_and_a_second_tap_takes_it_back(string path, string key)
     {
         Settings.Show();
@@ -54,8 +54,8 @@ public sealed class SettingsPopUpTests : LobbyTest
     [InlineData(true, false)]
     public void Each_show_puts_the_switches_where_the_store_says(bool sound, bool vibration)
     {
-        PlatformPrefs.SetBool(SettingsHolder.PREFS_SOUND_KEY, sound);
-        PlatformPrefs.SetBool(SettingsHolder.PREFS_VIBRATION_KEY, vibration);
+        PlatformPrefs.SetBool("SoundState", sound);
+        PlatformPrefs.SetBool("VibrationState", vibration);
 
         Settings.Show();
 
@@ -101,7 +101,7 @@ public sealed class SettingsPopUpTests : LobbyTest
 
         window.ApplyLayout(debugBuild: true);
 
-        Assert.Equal(SettingsPopUp.PANEL_SIZE, window.m_Panel!.sizeDelta);
+        Assert.Equal(new Vector2(830f, 650f), window.m_Panel!.sizeDelta);
         Assert.Equal(new Vector2(0f, 500f), window.m_Panel.anchoredPosition);
         Assert.True(window.m_DebugPanel!.activeSelf);
     }
@@ -114,7 +114,7 @@ public sealed class SettingsPopUpTests : LobbyTest
 
         window.ApplyLayout(debugBuild: false);
 
-        Assert.Equal(SettingsPopUp.PANEL_SIZE, window.m_Panel!.sizeDelta);
+        Assert.Equal(new Vector2(830f, 650f), window.m_Panel!.sizeDelta);
         Assert.Equal(Vector2.Zero, window.m_Panel.anchoredPosition);
         Assert.False(window.m_DebugPanel!.activeSelf);
     }

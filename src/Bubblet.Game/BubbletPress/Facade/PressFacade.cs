@@ -39,6 +39,28 @@ public sealed class PressFacade : SingletonBehaviour<PressFacade>, IPressCollect
 
     public bool IsPressCollectionActive { get; private set; }
 
+    /// <summary>Some collection slot holds a kept toy (one made from a level's result counts too).</summary>
+    public bool HasKeptToy
+    {
+        get
+        {
+            if (SaveLoadSystem.inst?.Data is not { } data)
+            {
+                return false;
+            }
+
+            foreach (var stored in data.Game.Textures.Value.Values)
+            {
+                if (stored?.texture != null)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     private static bool IsFirstPressVisit => ProgressManager.Instance.Progress == AFTER_LEVEL_AVAIBLE;
 
     public void SetCollectionTutorialComplete()

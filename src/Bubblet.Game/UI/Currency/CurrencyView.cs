@@ -51,6 +51,26 @@ public sealed class CurrencyView : WindowBase
 
     public FlyCoins? FlyCoins => m_FlyCoins;
 
+    /// <summary>Shows or hides the scene's coin counter; a scene without one is left as it is.</summary>
+    public static void SetShown(bool shown)
+    {
+        // Found, never made: a bare window controller would have no windows at all.
+        var ui = UiController.HasInstance ? UiController.Instance : Objects.FindObjectOfType<UiController>();
+        if (ui == null || !ui.Windows.TryGetValue(WindowType.CurrencyView, out var counter))
+        {
+            return;
+        }
+
+        if (shown)
+        {
+            counter.Show();
+        }
+        else
+        {
+            counter.Hide();
+        }
+    }
+
     protected override void Start()
     {
         m_CurrencyManager = CurrencyManager.Instance;

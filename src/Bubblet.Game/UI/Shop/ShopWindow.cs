@@ -25,6 +25,9 @@ public sealed class ShopWindow : WindowBase
     public GetRewardedButton? m_BuyButton;
     public GetRewardedButton? m_RewardedButton;
     public Text? m_SkinCostText;
+
+    /// <summary>The buy button's caption: it comes and goes with the button; authored.</summary>
+    public GameObject? m_BuyCaption;
     public Text? m_RevardedText;
     public List<BannerAdaptivePanel> m_AdaptivePanels = new();
 
@@ -116,6 +119,9 @@ public sealed class ShopWindow : WindowBase
 
         base.Show();
         UiController.Instance.UnlockLobby();
+
+        // The balance belongs in sight while shopping, whatever put the counter away before.
+        CurrencyView.SetShown(true);
 
         if (!m_IsListeningCurrency)
         {
@@ -232,6 +238,7 @@ public sealed class ShopWindow : WindowBase
 
         var visible = m_SkinsManager.HasAccessibleSkinByType(m_ActiveTab);
         m_BuyButton.gameObject.SetActive(visible);
+        m_BuyCaption?.SetActive(visible);
         if (!visible)
         {
             return;

@@ -183,7 +183,7 @@ public static partial class ShopWindowBuilder
         buyFace.Find(UiKit.ICON_NAME)!.gameObject.SetActive(false);
         CoinGraphic.Build("Coin", buyFace, (ACTION_HEIGHT - UiKit.LIP) * 0.56f, new Vector2(0f, 0.5f), new Vector2(ACTION_HEIGHT * 0.55f, 0f));
         window.m_BuyButton = buy.gameObject.AddComponent<GetRewardedButton>();
-        Caption(BUY_CAPTION_NAME, body, BUY_TERM, -half, y);
+        window.m_BuyCaption = Caption(BUY_CAPTION_NAME, body, BUY_TERM, -half, y).gameObject;
 
         var free = ResultWindowParts.RewardedButton(FREE_COINS_NAME, body, s_Bottom, new Vector2(ACTION_WIDTH, ACTION_HEIGHT), new Vector2(half, y), string.Empty, 64);
         window.m_RewardedButton = free;
@@ -192,9 +192,10 @@ public static partial class ShopWindowBuilder
         Caption(FREE_COINS_CAPTION_NAME, body, FREE_COINS_TERM, half, y);
     }
 
-    private static void Caption(string name, RectTransform body, string term, float x, float buttonY)
+    private static RectTransform Caption(string name, RectTransform body, string term, float x, float buttonY)
     {
         var rt = UiBuild.At(name, body, s_Bottom, new Vector2(ACTION_WIDTH, 56f), new Vector2(x, buttonY + (ACTION_HEIGHT * 0.5f) + 36f));
         UiKit.Body(rt, term, 40).raycastTarget = false;
+        return rt;
     }
 }

@@ -12,6 +12,8 @@ public sealed class StartWindow : WindowBase
 {
     public const string LEVEL_NUMBER_PARAMETER = "LEVELNUM";
     public const string NO_LOADER_ERROR = "### StartWindow: no level loader to start the level";
+    public const string PRESS_TUTORIAL_TERM = "PressTutorial";
+    public const string PRESS_TUTORIAL_TOY_KEPT_TERM = "PressTutorialToyKept";
 
     /// <summary>Seconds the loader scene waits before the press collection opens.</summary>
     public const float PRESS_LOAD_DELAY = 1f;
@@ -29,6 +31,9 @@ public sealed class StartWindow : WindowBase
     public GameObject? m_GiftTutorial;
     public GameObject? m_QuestTutorial;
     public GameObject? m_PressTutorial;
+
+    /// <summary>The press card's line: it asks for a first toy, or points at the toy already kept; authored.</summary>
+    public Text? m_PressTutorialText;
 
     /// <summary>A soft glow behind the start button that breathes while the lobby is up; authored.</summary>
     public Transform? m_StartGlow;
@@ -198,6 +203,8 @@ public sealed class StartWindow : WindowBase
         m_PressBttnObject?.SetActive(true);
         if (press.NeedCollectionTutorial)
         {
+            // A toy made from the first level's result is kept already: the card leads to it instead of asking for one.
+            m_PressTutorialText?.SetTerm(press.HasKeptToy ? PRESS_TUTORIAL_TOY_KEPT_TERM : PRESS_TUTORIAL_TERM);
             HideCoinCounter();
             m_PressTutorial?.SetActive(true);
             m_IsTutorial = true;
@@ -205,13 +212,7 @@ public sealed class StartWindow : WindowBase
     }
 
     /// <summary>A tutorial overlay has the screen to itself: the coin counter steps aside until it is done.</summary>
-    internal static void HideCoinCounter()
-    {
-        if (UiController.Instance.Windows.TryGetValue(WindowType.CurrencyView, out var counter))
-        {
-            counter.Hide();
-        }
-    }
+    internal static void HideCoinCounter() => CurrencyView.SetShown(false);
 
     private void UpdateStartButton()
     {

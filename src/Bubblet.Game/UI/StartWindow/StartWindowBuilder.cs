@@ -41,6 +41,9 @@ public static partial class StartWindowBuilder
     private static readonly Vector2 s_TopRight = new(1f, 1f);
     private static readonly Vector2 s_StartSize = new(660f, 210f);
     private static readonly Vector2 s_StartOffset = new(0f, 290f);
+    private static readonly Vector2 s_QuestOffset = new(-115f, -750f);
+    private static readonly Vector2 s_PressOffset = new(115f, -520f);
+    private static readonly Vector2 s_LitCardOffset = new(0f, -300f);
 
     /// <summary>The lobby under <paramref name="canvas"/>, hidden until the level loader shows it.</summary>
     public static StartWindow Build(Transform canvas) => World.Current.Build(() => BuildTree(canvas));
@@ -62,13 +65,21 @@ public static partial class StartWindowBuilder
         window.m_ShopBttn = UiKit.IconButton(SHOP_NAME, root, s_TopRight, ROUND_BUTTON_SIZE, new Vector2(-115f, -290f), UiIcon.Cart, ButtonStyle.Round, SHOP_TERM);
         window.m_GiftBttnObject = Holder(root, GIFT_HOLDER_NAME, GIFT_NAME, s_TopRight, new Vector2(-115f, -520f), UiIcon.Gift, GIFT_TERM);
         GiftButtonBuilder.Attach(window.m_GiftBttnObject.transform.Find(GIFT_NAME)!);
-        window.m_QuestBttnObject = Holder(root, QUEST_HOLDER_NAME, QUEST_NAME, s_TopRight, new Vector2(-115f, -750f), UiIcon.Quest, QUEST_TERM);
-        QuestButtonBuilder.Attach(window.m_QuestBttnObject.transform.Find(QUEST_NAME)!);
-        window.m_PressBttnObject = Holder(root, PRESS_HOLDER_NAME, PRESS_NAME, s_TopLeft, new Vector2(115f, -520f), UiIcon.Bubbles, PRESS_TERM);
+        window.m_QuestBttnObject = Holder(root, QUEST_HOLDER_NAME, QUEST_NAME, s_TopRight, s_QuestOffset, UiIcon.Quest, QUEST_TERM);
+        var questButton = window.m_QuestBttnObject.transform.Find(QUEST_NAME)!;
+        QuestButtonBuilder.Attach(questButton);
+        window.m_PressBttnObject = Holder(root, PRESS_HOLDER_NAME, PRESS_NAME, s_TopLeft, s_PressOffset, UiIcon.Bubbles, PRESS_TERM);
+        var pressButton = window.m_PressBttnObject.transform.Find(PRESS_NAME)!;
 
-        window.m_GiftTutorial = BuildTutorial(root, window, GIFT_TUTORIAL_NAME, GIFT_TUTORIAL_TERM, new Vector2(0f, 120f));
-        window.m_QuestTutorial = BuildTutorial(root, window, QUEST_TUTORIAL_NAME, QUEST_TUTORIAL_TERM, new Vector2(0f, -300f));
-        window.m_PressTutorial = BuildTutorial(root, window, PRESS_TUTORIAL_NAME, PRESS_TUTORIAL_TERM, new Vector2(0f, 120f));
+        // The quest and press cards light their button, and sit low enough to leave it clear; the quest card's button opens the quests too.
+        var spotlight = new TutorialSpotlight();
+        window.m_GiftTutorial = BuildTutorial(root, window, GIFT_TUTORIAL_NAME, GIFT_TUTORIAL_TERM, new Vector2(0f, 120f)).gameObject;
+        window.m_QuestTutorial = BuildTutorial(root, window, QUEST_TUTORIAL_NAME, QUEST_TUTORIAL_TERM, s_LitCardOffset, spotlight,
+            new TutorialTarget(questButton.GetComponent<Button>()!, s_TopRight, s_QuestOffset, DoneOpensIt: true)).gameObject;
+        var press = BuildTutorial(root, window, PRESS_TUTORIAL_NAME, PRESS_TUTORIAL_TERM, s_LitCardOffset, spotlight,
+            new TutorialTarget(pressButton.GetComponent<Button>()!, s_TopLeft, s_PressOffset, DoneOpensIt: false));
+        window.m_PressTutorial = press.gameObject;
+        window.m_PressTutorialText = press.m_Text;
         return window;
     }
 

@@ -2,6 +2,7 @@ using Bubblet.Engine;
 using Bubblet.Game.Tests.Press.Make;
 using Bubblet.Platform;
 using Bubblet.Prefs;
+using Bubblet.UI;
 
 namespace Bubblet.Game.Tests.Press.Flow;
 
@@ -99,6 +100,40 @@ public sealed class ResultTests : PressMakeTest
         Assert.True(committedAtLeave, "the scene changed before the save was written");
         Assert.True(Store.HasKey(SharedServices.PRODUCT_ID + SaveSystemSettings.STORE_NAME + nameof(GameData)));
         Assert.True(StepUntil(() => ActiveScene == destination), $"ended in {ActiveScene}");
+    }
+
+    [Theory]
+    [InlineData(Run.FromLevelEnd, nameof(SceneType.BaseScene), true)]
+    [InlineData(Run.EmptySlot, nameof(SceneType.PressMenuScene), false)]
+    public void A_toy_kept_from_a_level_result_goes_back_to_the_levels_through_an_interstitial_that_does_not_wait_for_the_ad_clock(Run run, string destination, bool interstitial)
+    {
+        // Past the first levels: no interstitial on the first one, and no press tutorial on the way.
+        PlatformPrefs.SetInt(ProgressManager.PREFS_KEY, 2);
+        Open(run);
+        AdNet.CompleteLoad(AdKind.Interstitial);
+        MakeToy();
+        PopAll();
+        AdNet.ClearCalls();
+
+        // Seconds after the make scene opened: the ad clock alone would allow no interstitial yet.
+        Click(PressFlowBuilder.KEEP_FREE_BUTTON_NAME);
+
+        Assert.True(StepUntil(() => ActiveScene == destination), $"ended in {ActiveScene}");
+        Assert.Equal(interstitial ? 1 : 0, AdNet.Calls.Count(c => c.Name == nameof(ScriptedAdNetwork.ShowInterstitial)));
+        Assert.Equal(interstitial, Logged("### ShowInterForced fromBubbletEndLevel"));
+        if (interstitial)
+        {
+            // The ad ends over the lobby, and the next level can be started.
+            Assert.True(AdNet.IsShowing(AdKind.Interstitial));
+            AdNet.Display(AdKind.Interstitial);
+            AdNet.Hide(AdKind.Interstitial);
+            Step(2);
+            var lobby = UiController.Instance.GetWindow(WindowType.StartWindow);
+            Assert.True(lobby.IsActive);
+            PressPlay();
+            Assert.False(lobby.IsActive);
+        }
+        Assert.False(PressState.skipShape);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Bubblet.Engine;
 using Bubblet.Game.Tests.Harness;
 using Bubblet.Prefs;
 using Bubblet.UI;
@@ -22,13 +23,39 @@ public sealed class LobbyPressTests : AdsSceneTest
         Assert.Equal(!tutorial, Lobby.m_StartBttn!.interactable);
     }
 
-    [Fact]
-    public void The_press_button_leads_into_the_collection_which_ends_the_tutorial_and_back_leads_home()
+    [Theory]
+    [InlineData(false, "Now make your very own bubble toy!")]
+    [InlineData(true, "Your toy is waiting in your collection! Tap Create to see it.")]
+    public void The_press_card_asks_for_a_toy_only_while_none_is_kept(bool toyKept, string line)
+    {
+        World.Build(PersistentServices.Ensure);
+        Step();
+        if (toyKept)
+        {
+            // As after a toy made from the first level's result: kept in slot 0, the collection not yet seen.
+            SLS.Data.Game.Textures.Value[0] = new StoredBubblet { shapeId = 2, texture = [137, 80, 78, 71] };
+        }
+
+        LoadBaseScene(1, null);
+
+        Assert.True(Lobby.m_PressTutorial!.activeSelf);
+        var text = Lobby.m_PressTutorial.transform.Find($"{StartWindowBuilder.PRESS_TUTORIAL_NAME}Card/{StartWindowBuilder.TUTORIAL_TEXT_NAME}")!;
+        Assert.Equal(line, text.GetComponent<Text>()!.text);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_press_button_leads_into_the_collection_which_ends_the_tutorial_and_back_leads_home(bool cardClosedFirst)
     {
         LoadBaseScene(1, null);
-        ClickPath($"UI/Canvas/StartWindow/{StartWindowBuilder.PRESS_TUTORIAL_NAME}/{StartWindowBuilder.PRESS_TUTORIAL_NAME}Card/{StartWindowBuilder.TUTORIAL_DONE_NAME}");
-        Assert.True(Lobby.m_StartBttn!.interactable);
+        if (cardClosedFirst)
+        {
+            ClickPath($"UI/Canvas/StartWindow/{StartWindowBuilder.PRESS_TUTORIAL_NAME}/{StartWindowBuilder.PRESS_TUTORIAL_NAME}Card/{StartWindowBuilder.TUTORIAL_DONE_NAME}");
+            Assert.True(Lobby.m_StartBttn!.interactable);
+        }
 
+        // The card leaves the press button lit and free: a tap on it goes straight on.
         ClickPath($"UI/Canvas/StartWindow/{StartWindowBuilder.PRESS_HOLDER_NAME}/{StartWindowBuilder.PRESS_NAME}");
         Step();
         Assert.Equal(nameof(SceneType.Loader), World.Scenes.ActiveScene.name);

@@ -131,7 +131,7 @@ public static class PressMakeBuilder
 
     // The cells are built under a turned parent so that each lies where its blobs lay, on a
     // layer only the pattern camera sees; the camera looks straight down on the pattern square.
-    private static VoronoiMeshGenerator BuildPattern(Transform root, out Camera camera, out RenderTexture texture)
+    internal static VoronoiMeshGenerator BuildPattern(Transform root, out Camera camera, out RenderTexture texture)
     {
         var rig = GameObject.Create("PatternRig", root);
         rig.transform.localRotation = Rotations.Euler(180f, 0f, 0f);

@@ -17,7 +17,6 @@ public static class PressMakeBuilder
     public const string PRESS_TERM = "PressGo";
 
     public static readonly Color BACKGROUND = Color.FromHtml("#FFE3EE");
-    public static readonly Color PLATE_COLOR = Color.FromHtml("#C9B6FF");
     public static readonly Color TABLE_COLOR = Color.FromHtml("#A9E8D2");
 
     /// <summary>Where the table camera looks from: high enough that the whole form and its blobs show above the bar.</summary>
@@ -43,7 +42,7 @@ public static class PressMakeBuilder
 
         var forms = GameObject.Create("Forms", root.transform);
         var pattern = BuildPattern(root.transform, out var patternCamera, out var patternTexture);
-        var plate = BuildPressPlate(root.transform);
+        var plate = PressPlate.Build(root.transform);
 
         var services = GameObject.Create("PressServices", root.transform);
         var spawner = services.AddComponent<ColorSpawner>();
@@ -60,7 +59,8 @@ public static class PressMakeBuilder
 
         var vfx = services.AddComponent<VfxController>();
         vfx.press = plate;
-        vfx.downHeight = PressFrame.TABLE_Y + 0.35f;
+
+        // Each form sets how low the plate comes: just over its toy (see the wiring).
         vfx.upHeight = plate.position.Y;
         vfx.environment = root.transform;
 
@@ -152,18 +152,6 @@ public static class PressMakeBuilder
         camera.targetTexture = texture;
         camera.enabled = false;
         return generator;
-    }
-
-    private static Transform BuildPressPlate(Transform root)
-    {
-        var plate = GameObject.Create("PressPlate", root);
-        // Waits above the camera, out of sight, until the press brings it down.
-        plate.transform.localPosition = new Vector3(0f, PressFrame.TABLE_Y + 16f, 0f);
-        var slab = GameObject.Create("Slab", plate.transform);
-        slab.transform.localScale = new Vector3(6.4f, 0.35f, 6.4f);
-        slab.AddComponent<MeshFilter>().sharedMesh = MeshPrimitives.Cube();
-        slab.AddComponent<MeshRenderer>().sharedMaterial = new Material(ShaderNames.LIT) { color = PLATE_COLOR };
-        return plate.transform;
     }
 
     private static RectTransform BuildPressButton(Transform canvas)

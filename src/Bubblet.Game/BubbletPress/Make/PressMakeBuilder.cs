@@ -69,9 +69,11 @@ public static class PressMakeBuilder
         var bar = ColorBarBuilder.Build(canvas.transform, colors: null, bottomInset: LocalAdNetwork.BannerHeight);
         var pressPanel = UiBuild.Fill(PRESS_PANEL_NAME, canvas.transform);
         var press = BuildPressButton(pressPanel);
-        BuildExitButton(canvas.transform);
+        var exit = BuildExitButton(canvas.transform);
         var phases = PressFlowBuilder.BuildPhases(canvas.transform, bar.gameObject, pressPanel.gameObject, PressAssets.Repo, LocalAdNetwork.BannerHeight);
-        var result = PressFlowBuilder.BuildResult(services, canvas.transform);
+        var leave = LeaveToyWindowBuilder.Build(canvas.transform);
+        exit.askFirst = leave;
+        var result = PressFlowBuilder.BuildResult(services, canvas.transform, leave);
 
         // Under the finger and above the toy; it shows only for a saved toy.
         DeleteFormWindowBuilder.Build(canvas.transform).returnWithSaving = result.LoadMenuAfterDeleteForm;
@@ -89,6 +91,9 @@ public static class PressMakeBuilder
         wiring.pressButtonObject = press.gameObject;
         wiring.saver = saver;
         wiring.colorBar = bar.gameObject;
+
+        // A pressed toy that is neither kept nor a saved one would be lost by leaving.
+        leave.wouldLoseToy = () => wiring.Controller is { IsPressed: true } && !PressAssets.State.isBubbletExists && !result.IsLeaving;
 
         // The press tutorial: the finger over everything, following each new form's press controller.
         var formRow = phases.formButtons.Count > 0 ? phases.formButtons[0].transform.parent : null;
@@ -163,9 +168,9 @@ public static class PressMakeBuilder
         return (RectTransform)button.transform;
     }
 
-    private static void BuildExitButton(Transform canvas)
+    private static PressExitBttn BuildExitButton(Transform canvas)
     {
         var button = UiKit.CloseButton(EXIT_BUTTON_NAME, canvas, new Vector2(0f, 1f), new Vector2(110f, -110f));
-        button.gameObject.AddComponent<PressExitBttn>();
+        return button.gameObject.AddComponent<PressExitBttn>();
     }
 }

@@ -140,6 +140,46 @@ public sealed class ResultTests : PressMakeTest
         Assert.False(PressState.backHome);
     }
 
+    [Theory]
+    [InlineData(PressMakeBuilder.EXIT_BUTTON_NAME, nameof(SceneType.BaseScene))]
+    [InlineData(PressFlowBuilder.HOME_BUTTON_NAME, nameof(SceneType.PressMenuScene))]
+    public void Leaving_a_pressed_toy_that_is_not_kept_asks_first(string way, string destination)
+    {
+        PlatformPrefs.SetInt(ProgressManager.PREFS_KEY, 3);
+        Open(Run.NewSlot);
+        MakeToy();
+        PopAll();
+        var window = Find(LeaveToyWindowBuilder.WINDOW_NAME).GetComponent<LeaveToyWindow>()!;
+        Assert.False(window.IsShown);
+
+        Click(way);
+        Assert.True(window.IsShown);
+        Click(LeaveToyWindowBuilder.CANCEL_NAME);
+        StepSeconds(SceneLoader.PRESS_LOAD_DELAY + 0.5f);
+
+        Assert.False(window.IsShown);
+        Assert.Equal(nameof(SceneType.PressMake), ActiveScene);
+        Assert.True(Keep.activeSelf);
+
+        Click(way);
+        Click(LeaveToyWindowBuilder.CONFIRM_NAME);
+
+        Assert.True(StepUntil(() => ActiveScene == destination), $"ended in {ActiveScene}");
+        Assert.False(IsSaved(PressState.saveSlotId));
+    }
+
+    [Fact]
+    public void Leaving_before_the_press_does_not_ask()
+    {
+        Open(Run.NewSlot);
+        PullBlob(0, s_Left);
+
+        Click(PressMakeBuilder.EXIT_BUTTON_NAME);
+
+        Assert.False(Find(LeaveToyWindowBuilder.WINDOW_NAME).GetComponent<LeaveToyWindow>()!.IsShown);
+        Assert.True(StepUntil(() => ActiveScene == nameof(SceneType.BaseScene)), $"ended in {ActiveScene}");
+    }
+
     [Fact]
     public void Home_goes_back_to_the_collection_and_says_so()
     {

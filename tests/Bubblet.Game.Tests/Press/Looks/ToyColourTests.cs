@@ -20,15 +20,20 @@ public sealed class ToyColourTests : PressMakeTest
         return data;
     }
 
-    private Transform Pose(string name) => Objects.FindObjectsOfType<VirtualCamera>().Single(c => c.gameObject.name == name).transform;
+    private void OpenNewToy()
+    {
+        StartServices();
+        PressState.CalcSaveSlotLast();
+        LoadMakeScene();
+    }
+
+    private static Transform Pose(string name) => Objects.FindObjectsOfType<VirtualCamera>().Single(c => c.gameObject.name == name).transform;
 
     [Theory]
     [MemberData(nameof(Swatches))]
     public void A_toy_pressed_in_one_colour_shows_the_colour_of_its_swatch(int swatch)
     {
-        StartServices();
-        PressState.CalcSaveSlotLast();
-        LoadMakeScene();
+        OpenNewToy();
         Color32 colour = ColorBarBuilder.DEFAULT_COLORS[swatch];
         var body = Objects.FindObjectOfType<MeshManager>()!.LastForms!.Value.Body;
         var picture = new Texture2D(8, 8);
@@ -51,9 +56,7 @@ public sealed class ToyColourTests : PressMakeTest
     [MemberData(nameof(Swatches))]
     public void A_blob_on_the_table_shows_the_colour_of_its_swatch(int swatch)
     {
-        StartServices();
-        PressState.CalcSaveSlotLast();
-        LoadMakeScene();
+        OpenNewToy();
         Color32 colour = ColorBarBuilder.DEFAULT_COLORS[swatch];
         var spawner = Objects.FindObjectOfType<ColorSpawner>()!;
         spawner.Spawn(ColorBarBuilder.DEFAULT_COLORS[swatch]);

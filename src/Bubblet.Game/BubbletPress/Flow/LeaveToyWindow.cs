@@ -23,4 +23,13 @@ public sealed class LeaveToyWindow : PressConfirmWindow
     }
 
     protected override void OnConfirm() => m_Leave?.Invoke();
+
+    // The toy may be kept while the card is up (its ad came and paid): then there is nothing to ask.
+    protected override void Update()
+    {
+        if (IsShown && wouldLoseToy?.Invoke() != true)
+        {
+            Hide();
+        }
+    }
 }

@@ -169,6 +169,32 @@ public sealed class ResultTests : PressMakeTest
     }
 
     [Fact]
+    public void The_question_goes_away_once_the_toy_is_kept_meanwhile()
+    {
+        var connection = new ScriptedNetworkService { SucceedWhenUnscripted = true };
+        PlatformServices.Network = connection;
+        PlatformPrefs.SetInt(ProgressManager.PREFS_KEY, 3);
+        Open(Run.NewSlot);
+        AdNet.CompleteLoad(AdKind.Rewarded);
+        MakeToy();
+        PopAll();
+        var window = Find(LeaveToyWindowBuilder.WINDOW_NAME).GetComponent<LeaveToyWindow>()!;
+
+        // Home is pressed while the keep's ad still waits for the connection; then the ad comes and is watched.
+        connection.SucceedWhenUnscripted = false;
+        Click(PressFlowBuilder.KEEP_BUTTON_NAME);
+        Step(3);
+        Click(PressFlowBuilder.HOME_BUTTON_NAME);
+        Assert.True(window.IsShown);
+        connection.FinishPending();
+        FinishRewarded(watched: true);
+        Step();
+
+        Assert.True(IsSaved(PressState.saveSlotId));
+        Assert.False(window.IsShown);
+    }
+
+    [Fact]
     public void Leaving_before_the_press_does_not_ask()
     {
         Open(Run.NewSlot);

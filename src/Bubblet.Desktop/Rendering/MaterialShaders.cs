@@ -44,6 +44,8 @@ internal sealed unsafe class MaterialShaders : IDisposable
             var invert = material.IsKeywordEnabled(Engine.Material.REVERSE_SIDE_KEYWORD) ? 0f : material.GetFloat("Invert");
             Raylib.SetShaderValue(shader, program.Invert, invert, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(shader, program.Emission, material.GetFloat("_Emission"), ShaderUniformDataType.Float);
+            var trueColor = material.IsKeywordEnabled(Engine.Material.TRUE_COLOR_KEYWORD) ? 1f : 0f;
+            Raylib.SetShaderValue(shader, program.TrueColor, trueColor, ShaderUniformDataType.Float);
         }
 
         return rl;
@@ -71,6 +73,7 @@ internal sealed unsafe class MaterialShaders : IDisposable
             Invert = Raylib.GetShaderLocation(shader, "invert");
             Emission = Raylib.GetShaderLocation(shader, "emission");
             UseVertexColor = Raylib.GetShaderLocation(shader, "useVertexColor");
+            TrueColor = Raylib.GetShaderLocation(shader, "trueColor");
         }
 
         public RlMaterial Material { get; }
@@ -92,6 +95,8 @@ internal sealed unsafe class MaterialShaders : IDisposable
         public int Emission { get; }
 
         public int UseVertexColor { get; }
+
+        public int TrueColor { get; }
 
         public void Dispose()
         {

@@ -28,7 +28,9 @@ internal static class Shaders
 
     // Soft toy look: a sky/ground ambient, a wrapped key light, a glossy highlight and a rim
     // that makes bubbles read as round. "Invert" turns the shading inside out for popped,
-    // concave bubbles; emission lets glowing bubbles stay bright in shadow.
+    // concave bubbles; emission lets glowing bubbles stay bright in shadow. "trueColor" scales
+    // the light so a face turned up shows the albedo as it is (a picked colour reads as itself),
+    // with half the highlight and rim. SurfaceShader is the CPU twin: keep the two in step.
     public const string LIT_FRAGMENT = """
         #version 330
         in vec3 fragPosition;
@@ -46,6 +48,7 @@ internal static class Shaders
         uniform float invert;
         uniform float emission;
         uniform float useVertexColor;
+        uniform float trueColor;
         out vec4 finalColor;
         void main()
         {
@@ -68,7 +71,15 @@ internal static class Shaders
             float shininess = mix(8.0, 96.0, smoothness);
             float specular = pow(max(dot(n, h), 0.0), shininess) * smoothness;
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.22;
-            vec3 lit = albedo.rgb * (ambient + lightColor * wrap) + lightColor * specular + rim * mix(albedo.rgb, vec3(1.0), 0.6);
+            vec3 diffuse = ambient + lightColor * wrap;
+            if (trueColor > 0.5)
+            {
+                vec3 up = ambientSky + lightColor * max((l.y + 0.35) / 1.35, 0.0);
+                diffuse /= max(up, vec3(1e-3));
+                specular *= 0.5;
+                rim *= 0.5;
+            }
+            vec3 lit = albedo.rgb * diffuse + lightColor * specular + rim * mix(albedo.rgb, vec3(1.0), 0.6);
             lit = mix(lit, albedo.rgb * 1.2, clamp(emission, 0.0, 1.0));
             finalColor = vec4(lit, albedo.a);
         }

@@ -15,6 +15,12 @@ public sealed class Material
     /// <summary>"Invert" on this material means its reverse side, not the concave popped look.</summary>
     public const string REVERSE_SIDE_KEYWORD = "_INVERT_REVERSE_SIDE";
 
+    /// <summary>
+    /// The lit shader keeps this material's own colour where it faces up: light and shade only
+    /// darken the slopes, so a picked colour reads as itself instead of bleached by the light.
+    /// </summary>
+    public const string TRUE_COLOR_KEYWORD = "_TRUE_COLOR";
+
     private readonly Dictionary<string, float> m_Floats;
     private readonly Dictionary<string, Color> m_Colors;
     private readonly Dictionary<string, Vector4> m_Vectors;

@@ -57,11 +57,7 @@ public sealed class RenderAgreementTests : IClassFixture<OffscreenWindow>, IDisp
     public void A_textured_lit_toy_in_perspective_looks_the_same_on_the_cpu_as_on_the_gpu()
     {
         // Like the collection's photograph: a lit mesh with "_BaseMap", one side "Invert"ed.
-        var camera = MakeCamera(orthographic: false, new Vector3(0f, 3f, -4f), Rotations.Euler(36.87f, 0f, 0f));
-        camera.backgroundColor = new EngineColor(0.95f, 0.9f, 0.8f);
-        var sun = new GameObject("sun").AddComponent<Light>();
-        sun.transform.rotation = Rotations.Euler(50f, -30f, 0f);
-        sun.color = new EngineColor(1f, 0.95f, 0.9f);
+        var camera = LitStage(Rotations.Euler(50f, -30f, 0f), new EngineColor(1f, 0.95f, 0.9f), intensity: 1f);
 
         var toy = Lit(Pattern(TextureWrapMode.Repeat), smoothness: 0.5f);
         Add("toy", MeshPrimitives.Sphere(1f, 24, 24), toy).transform.position = new Vector3(-0.6f, 0.5f, 0.4f);
@@ -75,6 +71,24 @@ public sealed class RenderAgreementTests : IClassFixture<OffscreenWindow>, IDisp
         var table = Unlit(new EngineColor(0.6f, 0.5f, 0.9f));
         table.mainTexture = Pattern(TextureWrapMode.Repeat);
         Add("table", MeshPrimitives.Plane(6f, 6f, 2, 2), table).transform.position = new Vector3(0f, -0.5f, 0f);
+
+        AssertAgree(camera);
+    }
+
+    [DisplayFact]
+    public void A_true_colour_toy_in_perspective_looks_the_same_on_the_cpu_as_on_the_gpu()
+    {
+        // Like the make scene's toy and blobs: lit, but keeping their own colour where they face up.
+        var camera = LitStage(Rotations.Euler(58f, -30f, 0f), new EngineColor(1f, 0.96f, 0.91f), intensity: 1.05f);
+
+        var toy = Lit(Pattern(TextureWrapMode.Repeat), smoothness: 0.75f);
+        toy.EnableKeyword(EngineMaterial.TRUE_COLOR_KEYWORD);
+        Add("toy", MeshPrimitives.Sphere(1f, 24, 24), toy).transform.position = new Vector3(-0.5f, 0.4f, 0.3f);
+
+        var board = Lit(Pattern(TextureWrapMode.Clamp), smoothness: 0.35f);
+        board.EnableKeyword(EngineMaterial.TRUE_COLOR_KEYWORD);
+        board.color = new EngineColor(1f, 0.6f, 0.25f);
+        Add("board", MeshPrimitives.Box(new Vector3(6f, 0.3f, 5f)), board).transform.position = new Vector3(0.4f, -0.4f, 0.5f);
 
         AssertAgree(camera);
     }
@@ -135,6 +149,18 @@ public sealed class RenderAgreementTests : IClassFixture<OffscreenWindow>, IDisp
         var texture = new EngineTexture2D(SIZE, SIZE);
         texture.SetPixels32(pixels);
         return texture.EncodeToPNG();
+    }
+
+    /// <summary>A perspective camera looking down at a slant over a cream background, and a sun.</summary>
+    private static EngineCamera LitStage(Quaternion sunRotation, EngineColor sunColor, float intensity)
+    {
+        var camera = MakeCamera(orthographic: false, new Vector3(0f, 3f, -4f), Rotations.Euler(36.87f, 0f, 0f));
+        camera.backgroundColor = new EngineColor(0.95f, 0.9f, 0.8f);
+        var sun = new GameObject("sun").AddComponent<Light>();
+        sun.transform.rotation = sunRotation;
+        sun.color = sunColor;
+        sun.intensity = intensity;
+        return camera;
     }
 
     private static EngineCamera MakeCamera(bool orthographic, Vector3 position, Quaternion rotation)

@@ -49,11 +49,12 @@ public static class BlobFactory
         return go;
     });
 
-    /// <summary>The blob's own lit material: bright colour, a wet gloss.</summary>
+    /// <summary>The blob's own lit material: the colour of its swatch, a wet gloss.</summary>
     public static Material CreateMaterial(Color color)
     {
         var material = new Material(ShaderNames.LIT) { name = "Blob", color = color };
         material.SetFloat("_Smoothness", SMOOTHNESS);
+        material.EnableKeyword(Material.TRUE_COLOR_KEYWORD);
         return material;
     }
 

@@ -30,6 +30,9 @@ public sealed class BubbletLevelController : Behaviour
     // The player chose a way out; every later choice is ignored.
     private bool m_Leaving;
 
+    /// <summary>True once the player chose a way out (kept, discarded or left).</summary>
+    public bool IsLeaving => m_Leaving;
+
     // Looked up again while missing: the pacing may come later than this scene's start.
     private LevelAdsController? Pacing => adsController ??= PressPacing.Controller;
 

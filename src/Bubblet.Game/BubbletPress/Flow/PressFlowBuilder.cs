@@ -121,8 +121,11 @@ public static class PressFlowBuilder
         return controller;
     }
 
-    /// <summary>The result screen and the home button, wired to the result controller on <paramref name="host"/>.</summary>
-    public static BubbletLevelController BuildResult(GameObject host, Transform canvas)
+    /// <summary>
+    /// The result screen and the home button, wired to the result controller on <paramref name="host"/>;
+    /// the home button goes through <paramref name="askFirst"/> when given.
+    /// </summary>
+    public static BubbletLevelController BuildResult(GameObject host, Transform canvas, LeaveToyWindow? askFirst = null)
     {
         var controller = host.AddComponent<BubbletLevelController>();
         var result = UiBuild.Fill(RESULT_NAME, canvas);
@@ -151,7 +154,7 @@ public static class PressFlowBuilder
         controller.discardButton = discard.gameObject;
 
         var home = UiKit.IconButton(HOME_BUTTON_NAME, canvas, Vector2.One, 110f, new Vector2(-110f, -110f), UiIcon.Bubbles, ButtonStyle.Round);
-        home.onClick.AddListener(controller.LoadMenuHome);
+        home.onClick.AddListener(askFirst == null ? controller.LoadMenuHome : () => askFirst.LeaveOrAsk(controller.LoadMenuHome));
         var switcher = home.gameObject.AddComponent<HomeButtonSwitcher>();
         switcher.homeButton = home.gameObject;
         controller.homeButton = home.gameObject;

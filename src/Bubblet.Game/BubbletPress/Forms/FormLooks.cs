@@ -11,12 +11,14 @@ public static class FormLooks
 
     public const string SMOOTHNESS = "_Smoothness";
 
+    /// <summary>A toy's material: its picture shows the blobs' colours as the bar shows them.</summary>
     public static Material Toy(string name, float smoothness)
     {
         var material = new Material(ShaderNames.LIT) { name = name, color = Color.white };
         material.SetFloat(SMOOTHNESS, smoothness);
         material.SetInt(Popable.INVERT, 0);
         material.EnableKeyword(REVERSE_SIDE_KEYWORD);
+        material.EnableKeyword(Material.TRUE_COLOR_KEYWORD);
         return material;
     }
 

@@ -2,9 +2,12 @@ using Bubblet;
 using Bubblet.Engine;
 using Vantorix.Advertising;
 
-/// <summary>The press mode's way back to the levels.</summary>
+/// <summary>The press mode's way back to the levels; with a pressed toy not yet kept, it asks first.</summary>
 public sealed class PressExitBttn : Behaviour
 {
+    /// <summary>The card that asks before a pressed toy is left behind; none leaves at once.</summary>
+    public LeaveToyWindow? askFirst;
+
     private Button? m_Button;
     private Action? m_OnClick;
 
@@ -23,7 +26,18 @@ public sealed class PressExitBttn : Behaviour
         }
     }
 
-    private static void OnClick()
+    private void OnClick()
+    {
+        if (askFirst != null)
+        {
+            askFirst.LeaveOrAsk(Leave);
+            return;
+        }
+
+        Leave();
+    }
+
+    private static void Leave()
     {
         if (LevelAdsController.HasInstance)
         {

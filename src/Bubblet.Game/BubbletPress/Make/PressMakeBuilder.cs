@@ -17,7 +17,6 @@ public static class PressMakeBuilder
     public const string PRESS_TERM = "PressGo";
 
     public static readonly Color BACKGROUND = Color.FromHtml("#FFE3EE");
-    public static readonly Color PLATE_COLOR = Color.FromHtml("#C9B6FF");
     public static readonly Color TABLE_COLOR = Color.FromHtml("#A9E8D2");
 
     /// <summary>Where the table camera looks from: high enough that the whole form and its blobs show above the bar.</summary>
@@ -43,7 +42,7 @@ public static class PressMakeBuilder
 
         var forms = GameObject.Create("Forms", root.transform);
         var pattern = BuildPattern(root.transform, out var patternCamera, out var patternTexture);
-        var plate = BuildPressPlate(root.transform);
+        var plate = PressPlate.Build(root.transform);
 
         var services = GameObject.Create("PressServices", root.transform);
         var spawner = services.AddComponent<ColorSpawner>();
@@ -60,7 +59,8 @@ public static class PressMakeBuilder
 
         var vfx = services.AddComponent<VfxController>();
         vfx.press = plate;
-        vfx.downHeight = PressFrame.TABLE_Y + 0.35f;
+
+        // Each form sets how low the plate comes: just over its toy (see the wiring).
         vfx.upHeight = plate.position.Y;
         vfx.environment = root.transform;
 
@@ -69,9 +69,11 @@ public static class PressMakeBuilder
         var bar = ColorBarBuilder.Build(canvas.transform, colors: null, bottomInset: LocalAdNetwork.BannerHeight);
         var pressPanel = UiBuild.Fill(PRESS_PANEL_NAME, canvas.transform);
         var press = BuildPressButton(pressPanel);
-        BuildExitButton(canvas.transform);
+        var exit = BuildExitButton(canvas.transform);
         var phases = PressFlowBuilder.BuildPhases(canvas.transform, bar.gameObject, pressPanel.gameObject, PressAssets.Repo, LocalAdNetwork.BannerHeight);
-        var result = PressFlowBuilder.BuildResult(services, canvas.transform);
+        var leave = LeaveToyWindowBuilder.Build(canvas.transform);
+        exit.askFirst = leave;
+        var result = PressFlowBuilder.BuildResult(services, canvas.transform, leave);
 
         // Under the finger and above the toy; it shows only for a saved toy.
         DeleteFormWindowBuilder.Build(canvas.transform).returnWithSaving = result.LoadMenuAfterDeleteForm;
@@ -89,6 +91,9 @@ public static class PressMakeBuilder
         wiring.pressButtonObject = press.gameObject;
         wiring.saver = saver;
         wiring.colorBar = bar.gameObject;
+
+        // A pressed toy that is neither kept nor a saved one would be lost by leaving.
+        leave.wouldLoseToy = () => wiring.Controller is { IsPressed: true } && !PressAssets.State.isBubbletExists && !result.IsLeaving;
 
         // The press tutorial: the finger over everything, following each new form's press controller.
         var formRow = phases.formButtons.Count > 0 ? phases.formButtons[0].transform.parent : null;
@@ -131,7 +136,7 @@ public static class PressMakeBuilder
 
     // The cells are built under a turned parent so that each lies where its blobs lay, on a
     // layer only the pattern camera sees; the camera looks straight down on the pattern square.
-    private static VoronoiMeshGenerator BuildPattern(Transform root, out Camera camera, out RenderTexture texture)
+    internal static VoronoiMeshGenerator BuildPattern(Transform root, out Camera camera, out RenderTexture texture)
     {
         var rig = GameObject.Create("PatternRig", root);
         rig.transform.localRotation = Rotations.Euler(180f, 0f, 0f);
@@ -154,18 +159,6 @@ public static class PressMakeBuilder
         return generator;
     }
 
-    private static Transform BuildPressPlate(Transform root)
-    {
-        var plate = GameObject.Create("PressPlate", root);
-        // Waits above the camera, out of sight, until the press brings it down.
-        plate.transform.localPosition = new Vector3(0f, PressFrame.TABLE_Y + 16f, 0f);
-        var slab = GameObject.Create("Slab", plate.transform);
-        slab.transform.localScale = new Vector3(6.4f, 0.35f, 6.4f);
-        slab.AddComponent<MeshFilter>().sharedMesh = MeshPrimitives.Cube();
-        slab.AddComponent<MeshRenderer>().sharedMaterial = new Material(ShaderNames.LIT) { color = PLATE_COLOR };
-        return plate.transform;
-    }
-
     private static RectTransform BuildPressButton(Transform canvas)
     {
         var button = UiKit.PillButton(PRESS_BUTTON_NAME, canvas, new Vector2(0.5f, 0f), new Vector2(560f, 170f),
@@ -175,9 +168,9 @@ public static class PressMakeBuilder
         return (RectTransform)button.transform;
     }
 
-    private static void BuildExitButton(Transform canvas)
+    private static PressExitBttn BuildExitButton(Transform canvas)
     {
         var button = UiKit.CloseButton(EXIT_BUTTON_NAME, canvas, new Vector2(0f, 1f), new Vector2(110f, -110f));
-        button.gameObject.AddComponent<PressExitBttn>();
+        return button.gameObject.AddComponent<PressExitBttn>();
     }
 }

@@ -52,6 +52,12 @@ public sealed class PressMakeWiring : Behaviour
     private void OnBubbletInit(Transform body, Transform formBase)
     {
         vfx?.OnInit(body, formBase);
+        if (vfx != null)
+        {
+            // The plate rests over the toy, so the toy grows in hidden under it and shows at the lift.
+            vfx.downHeight = PressPlate.RestingHeight(body);
+        }
+
         var trigger = formBase.GetComponent<BubbletFormBase>()?.trigger;
         if (trigger == null)
         {

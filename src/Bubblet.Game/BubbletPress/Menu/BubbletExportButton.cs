@@ -1,6 +1,6 @@
 using Bubblet.Engine;
 
-/// <summary>The small button on a pictured slot that saves the toy's picture as a file, with a short note saying where.</summary>
+/// <summary>The small button on a pictured slot that saves the toy, as the slot shows it, as a file, with a short note saying where.</summary>
 public sealed class BubbletExportButton : Behaviour
 {
     public const float NOTE_SECONDS = 2.5f;
@@ -30,7 +30,7 @@ public sealed class BubbletExportButton : Behaviour
             return;
         }
 
-        var exported = BubbletExporter.Export(item.id);
+        var exported = BubbletExporter.Export(item.id, item.mainSprite?.sprite?.texture);
         if (note == null)
         {
             return;

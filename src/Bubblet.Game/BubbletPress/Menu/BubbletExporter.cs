@@ -3,9 +3,10 @@ using Bubblet.Engine;
 using Bubblet.Platform;
 
 /// <summary>
-/// Writes a saved toy's picture as a PNG file into the exports folder of the game's data
-/// folder, where the player can pick it up. The file name is made here from the slot number
-/// and the time; nothing the player typed goes into a path.
+/// Writes a saved toy as a PNG file into the exports folder of the game's data folder, where
+/// the player can pick it up: the toy as its collection slot shows it, in its own outline and
+/// clear around it. The file name is made here from the slot number and the time; nothing the
+/// player typed goes into a path.
 /// </summary>
 public static class BubbletExporter
 {
@@ -20,10 +21,11 @@ public static class BubbletExporter
         string.Format(CultureInfo.InvariantCulture, FILE_FORMAT, slot, time.ToString(STAMP_FORMAT, CultureInfo.InvariantCulture));
 
     /// <summary>
-    /// Writes the picture of <paramref name="slot"/> and gives the file's path; null, with one
-    /// log line, when the slot has no usable picture or the file cannot be written.
+    /// Writes <paramref name="picture"/>, the photograph of the toy in <paramref name="slot"/>,
+    /// and gives the file's path; null, with one log line, when the slot holds no usable toy,
+    /// there is no photograph yet or the file cannot be written.
     /// </summary>
-    public static string? Export(int slot)
+    public static string? Export(int slot, Texture2D? picture)
     {
         if (!SLS.Data.Game.Textures.Value.TryGetValue(slot, out var stored) || stored?.texture is not { } bytes)
         {
@@ -38,11 +40,17 @@ public static class BubbletExporter
             return null;
         }
 
+        if (picture == null)
+        {
+            Debug.LogWarning($"### BubbletExporter: slot {slot} has not been photographed yet");
+            return null;
+        }
+
         var path = Path.Combine(ExportFolder, FileName(slot, PlatformServices.LocalClock.Now));
         try
         {
             Directory.CreateDirectory(ExportFolder);
-            File.WriteAllBytes(path, bytes);
+            File.WriteAllBytes(path, picture.EncodeToPNG());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -26,18 +26,11 @@ public static class DeleteFormWindowBuilder
         PressMenuBuilder.SetIcon(button.transform, MenuIcon.Trash);
         var remover = button.gameObject.AddComponent<BubbletRemover>();
 
-        var parts = WindowCard.Build(WINDOW_NAME, CARD_NAME, canvas, new Vector2(860f, 620f), TITLE_TERM, withClose: false);
-        var line = UiBuild.At("Question", parts.Body, new Vector2(0.5f, 1f), new Vector2(720f, 200f), new Vector2(0f, -110f));
-        UiKit.Body(line, QUESTION_TERM, 52);
-        var cancel = UiKit.PillButton(CANCEL_NAME, parts.Body, new Vector2(0.5f, 0f), new Vector2(340f, 140f), new Vector2(-190f, 80f), CANCEL_TERM, ButtonStyle.Secondary, fontSize: 56);
-        var confirm = UiKit.PillButton(CONFIRM_NAME, parts.Body, new Vector2(0.5f, 0f), new Vector2(340f, 140f), new Vector2(190f, 80f), CONFIRM_TERM, ButtonStyle.Close, fontSize: 56);
-
-        var window = parts.Root.gameObject.AddComponent<DeleteFormWindow>();
-        window.script = parts.Root.gameObject.AddComponent<DeleteFormWindowScript>();
+        var window = PressConfirmWindowBuilder.Build<DeleteFormWindow>(canvas, new PressConfirmWindowBuilder.Texts(
+            WINDOW_NAME, CARD_NAME, TITLE_TERM, QUESTION_TERM, CONFIRM_NAME, CONFIRM_TERM, CANCEL_NAME, CANCEL_TERM));
+        window.script = window.gameObject.AddComponent<DeleteFormWindowScript>();
         window.remover = remover;
         window.openButton = button;
-        window.confirmButton = confirm;
-        window.cancelButton = cancel;
         return window;
     }
 }

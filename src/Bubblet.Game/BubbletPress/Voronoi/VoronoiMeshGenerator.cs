@@ -47,6 +47,7 @@ public sealed class VoronoiMeshGenerator : Behaviour
 
     private readonly List<VoronoiGeneratedMesh> _generated = new();
     private readonly List<Vector3> _prism = new();
+    private readonly List<bool> _seamed = new();
     private Vector3[] _data = [];
 
     /// <summary>The seeds of the last press: blob centres, jittered seeds, then the four corners.</summary>
@@ -80,6 +81,7 @@ public sealed class VoronoiMeshGenerator : Behaviour
 
         transform.localRotation = Rotations.Euler(PATTERN_ROTATION);
         Colour(externalPoints);
+        Seam();
         return _generated;
     }
 
@@ -193,6 +195,50 @@ public sealed class VoronoiMeshGenerator : Behaviour
         local.Y = 0f;
         go.transform.localPosition = local;
         _generated.Add(cell);
+    }
+
+    /// <summary>
+    /// Each cell gets its rim only along the edges where it meets a cell of another colour:
+    /// the neighbour over an edge is the cell that holds a point just outside its middle. The
+    /// square's outer edges have no neighbour and no rim.
+    /// </summary>
+    private void Seam()
+    {
+        foreach (var cell in _generated)
+        {
+            if (cell.seam == null)
+            {
+                continue;
+            }
+
+            var colour = cell.rend?.sharedMaterial?.color;
+            var corners = cell.Corners;
+            _seamed.Clear();
+            for (var i = 0; i < corners.Count; i++)
+            {
+                var a = corners[i];
+                var edge = corners[(i + 1) % corners.Count] - a;
+                var length = edge.Length();
+                var outside = a + (edge * 0.5f) + (new Vector2(edge.Y, -edge.X) * (MathF.Min(1e-3f, 0.1f * length) / MathF.Max(length, 1e-12f)));
+                var neighbour = NeighbourAt(cell, outside);
+                _seamed.Add(neighbour != null && neighbour.rend?.sharedMaterial?.color != colour);
+            }
+
+            cell.SetSeams(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_seamed));
+        }
+    }
+
+    private VoronoiGeneratedMesh? NeighbourAt(VoronoiGeneratedMesh cell, Vector2 point)
+    {
+        foreach (var other in _generated)
+        {
+            if (other != cell && other.Contains(point))
+            {
+                return other;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Each cell takes the colour of the blob nearest to its centre in the world.</summary>

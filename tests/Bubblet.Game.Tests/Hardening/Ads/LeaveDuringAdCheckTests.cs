@@ -22,7 +22,7 @@ public sealed class LeaveDuringAdCheckTests : PressMakeTest
         /// <summary>Keep for an ad, then discard.</summary>
         KeepThenDiscard,
 
-        /// <summary>Keep for an ad, then home.</summary>
+        /// <summary>Keep for an ad, then home, and yes to leaving the toy behind.</summary>
         KeepThenHome,
 
         /// <summary>The premium form's next, then home.</summary>
@@ -57,7 +57,7 @@ public sealed class LeaveDuringAdCheckTests : PressMakeTest
 
     [Theory]
     [InlineData(Offer.KeepThenDiscard, PressFlowBuilder.KEEP_BUTTON_NAME, PressFlowBuilder.DISCARD_BUTTON_NAME)]
-    [InlineData(Offer.KeepThenHome, PressFlowBuilder.KEEP_BUTTON_NAME, PressFlowBuilder.HOME_BUTTON_NAME)]
+    [InlineData(Offer.KeepThenHome, PressFlowBuilder.KEEP_BUTTON_NAME, LeaveToyWindowBuilder.CONFIRM_NAME)]
     [InlineData(Offer.PremiumThenHome, PressFlowBuilder.NEXT_BUTTON_NAME, PressFlowBuilder.HOME_BUTTON_NAME)]
     [InlineData(Offer.BuySlotThenMake, PressMenuBuilder.SLOT_NAME + "1", PressMenuBuilder.MAKE_BUTTON_NAME)]
     public void Leaving_in_the_frame_the_connection_answers_shows_no_ad(Offer offer, string adButton, string leaveButton)
@@ -85,6 +85,12 @@ public sealed class LeaveDuringAdCheckTests : PressMakeTest
         Click(adButton);
         Step(3);
         Assert.Equal(1, m_Connection.PendingCount);
+        if (offer == Offer.KeepThenHome)
+        {
+            // Home asks first: the toy is not kept yet.
+            Click(PressFlowBuilder.HOME_BUTTON_NAME);
+            Assert.Equal(1, m_Connection.PendingCount);
+        }
 
         // The way out is pressed, the connection answers, and the press is let go in that frame.
         var leave = RectTransformUtility.GetScreenCenter((RectTransform)Find(leaveButton).transform);

@@ -175,6 +175,72 @@ public sealed class ResultTests : PressMakeTest
         Assert.False(PressState.backHome);
     }
 
+    [Theory]
+    [InlineData(PressMakeBuilder.EXIT_BUTTON_NAME, nameof(SceneType.BaseScene))]
+    [InlineData(PressFlowBuilder.HOME_BUTTON_NAME, nameof(SceneType.PressMenuScene))]
+    public void Leaving_a_pressed_toy_that_is_not_kept_asks_first(string way, string destination)
+    {
+        PlatformPrefs.SetInt(ProgressManager.PREFS_KEY, 3);
+        Open(Run.NewSlot);
+        MakeToy();
+        PopAll();
+        var window = Find(LeaveToyWindowBuilder.WINDOW_NAME).GetComponent<LeaveToyWindow>()!;
+        Assert.False(window.IsShown);
+
+        Click(way);
+        Assert.True(window.IsShown);
+        Click(LeaveToyWindowBuilder.CANCEL_NAME);
+        StepSeconds(SceneLoader.PRESS_LOAD_DELAY + 0.5f);
+
+        Assert.False(window.IsShown);
+        Assert.Equal(nameof(SceneType.PressMake), ActiveScene);
+        Assert.True(Keep.activeSelf);
+
+        Click(way);
+        Click(LeaveToyWindowBuilder.CONFIRM_NAME);
+
+        Assert.True(StepUntil(() => ActiveScene == destination), $"ended in {ActiveScene}");
+        Assert.False(IsSaved(PressState.saveSlotId));
+    }
+
+    [Fact]
+    public void The_question_goes_away_once_the_toy_is_kept_meanwhile()
+    {
+        var connection = new ScriptedNetworkService { SucceedWhenUnscripted = true };
+        PlatformServices.Network = connection;
+        PlatformPrefs.SetInt(ProgressManager.PREFS_KEY, 3);
+        Open(Run.NewSlot);
+        AdNet.CompleteLoad(AdKind.Rewarded);
+        MakeToy();
+        PopAll();
+        var window = Find(LeaveToyWindowBuilder.WINDOW_NAME).GetComponent<LeaveToyWindow>()!;
+
+        // Home is pressed while the keep's ad still waits for the connection; then the ad comes and is watched.
+        connection.SucceedWhenUnscripted = false;
+        Click(PressFlowBuilder.KEEP_BUTTON_NAME);
+        Step(3);
+        Click(PressFlowBuilder.HOME_BUTTON_NAME);
+        Assert.True(window.IsShown);
+        connection.FinishPending();
+        FinishRewarded(watched: true);
+        Step();
+
+        Assert.True(IsSaved(PressState.saveSlotId));
+        Assert.False(window.IsShown);
+    }
+
+    [Fact]
+    public void Leaving_before_the_press_does_not_ask()
+    {
+        Open(Run.NewSlot);
+        PullBlob(0, s_Left);
+
+        Click(PressMakeBuilder.EXIT_BUTTON_NAME);
+
+        Assert.False(Find(LeaveToyWindowBuilder.WINDOW_NAME).GetComponent<LeaveToyWindow>()!.IsShown);
+        Assert.True(StepUntil(() => ActiveScene == nameof(SceneType.BaseScene)), $"ended in {ActiveScene}");
+    }
+
     [Fact]
     public void Home_goes_back_to_the_collection_and_says_so()
     {

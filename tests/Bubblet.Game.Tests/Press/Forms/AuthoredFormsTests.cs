@@ -73,6 +73,56 @@ public sealed class AuthoredFormsTests : GameTest
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Files))]
+    public void The_bands_around_a_form_follow_its_outline_without_folding_into_it(string file)
+    {
+        var outline = FormDefinition.Build(FormShapeData.Parse(File.ReadAllText(Path.Combine(s_Folder, file)))).Outline;
+
+        // The walls' two faces and the excess' outer edge: a fold shows as a spike of wall. Sharp
+        // inner corners may thin a band (its mitre is held short), never turn it inside.
+        foreach (var distance in new[] { FormDefinition.WALL_INNER, FormDefinition.WALL_OUTER, FormDefinition.EXCESS_OUTER })
+        {
+            var ring = outline.Offset(distance);
+            for (var i = 0; i < ring.Length; i++)
+            {
+                Assert.False(outline.Contains(ring[i]), $"at {distance}, point {i} ({ring[i]}) lies inside the outline");
+                var gap = outline.DistanceToEdge(ring[i]);
+                Assert.True(gap >= 0.5f * distance && gap <= 2.05f * distance, $"at {distance}, point {i} ({ring[i]}) lies {gap} from the outline");
+            }
+
+        }
+    }
+
+    [Fact]
+    public void The_heart_s_notch_bends_wider_than_the_widest_band_around_it()
+    {
+        var file = Directory.GetFiles(s_Folder, "* Heart.json").Single();
+        var outline = FormDefinition.Build(FormShapeData.Parse(File.ReadAllText(file))).Outline;
+
+        // The notch is the heart's only inward bend; each inward corner, with its neighbours,
+        // must lie on a circle wider than the excess band, or the band folds over itself there.
+        var n = outline.Count;
+        var inward = 0;
+        for (var i = 0; i < n; i++)
+        {
+            var a = outline[(i + n - 1) % n];
+            var b = outline[i];
+            var c = outline[(i + 1) % n];
+            var turn = ((b.X - a.X) * (c.Y - b.Y)) - ((b.Y - a.Y) * (c.X - b.X));
+            if (turn >= 0f)
+            {
+                continue;
+            }
+
+            inward++;
+            var radius = Vector2.Distance(a, b) * Vector2.Distance(b, c) * Vector2.Distance(c, a) / (2f * MathF.Abs(turn));
+            Assert.True(radius >= FormDefinition.EXCESS_OUTER, $"the outline bends inwards at {b} on a circle of radius {radius}");
+        }
+
+        Assert.True(inward > 0, "the heart has no notch");
+    }
+
     [Fact]
     public void Pressed_bubbles_sit_lower_than_raised_ones_but_above_the_board()
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Bubblet.Engine;
 using Bubblet.Platform;
 
@@ -93,13 +94,56 @@ public sealed class CollectionActionsTests : CollectionTest
         Assert.Equal($"bubblet-toy-1-{Clock.Now:yyyyMMdd-HHmmss}.png", Path.GetFileName(file));
         var bytes = File.ReadAllBytes(file);
         Assert.True(PressPictures.TryDecode(bytes, out var decoded));
-        Assert.True(PressPictures.TryDecode(Slots[1].texture, out var stored));
-        Assert.Equal(stored!.GetPixels32(), decoded!.GetPixels32());
+
+        // The toy as its slot shows it, not the flat pattern it was pressed from.
+        Assert.Equal(Item(1).mainSprite!.sprite!.texture.GetPixels32(), decoded!.GetPixels32());
         Assert.True(Find(PressMenuBuilder.NOTE_NAME).activeSelf);
         Assert.Equal(nameof(SceneType.PressMenuScene), World.Scenes.ActiveScene.name);
 
         StepSeconds(BubbletExportButton.NOTE_SECONDS + 0.1f);
         Assert.False(Find(PressMenuBuilder.NOTE_NAME).activeSelf);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void An_exported_toy_is_opaque_inside_its_outline_and_clear_outside_it(int shapeId)
+    {
+        OpenFreshCollection();
+        var colour = s_Colours[0];
+        Slots[0] = new StoredBubblet { shapeId = shapeId, texture = Picture(colour) };
+        Load(nameof(SceneType.PressMenuScene));
+        SettleCollection();
+
+        Tap(RectTransformUtility.GetScreenCenter((RectTransform)Item(0).exportButton!.transform));
+
+        var file = Assert.Single(Directory.GetFiles(Path.Combine(DataFolder, BubbletExporter.FOLDER)));
+        Assert.True(PressPictures.TryDecode(File.ReadAllBytes(file), out var decoded));
+        var picture = decoded!;
+        var pixels = picture.GetPixels32();
+        var camera = Find(PressMenuBuilder.PHOTO_CAMERA_NAME).GetComponent<Engine.Camera>()!;
+        var files = Directory.GetFiles(ContentPaths.Resolve(BubbletForms.FOLDER), "*.json").Order(StringComparer.Ordinal);
+        var form = FormDefinition.Build(FormShapeData.Parse(File.ReadAllText(files.ElementAt(shapeId))));
+        Color32 Pixel(Vector2 point, float height)
+        {
+            var seen = camera.WorldToViewportPoint(PressMenuBuilder.STUDIO + new Vector3(point.X, height, point.Y));
+            return pixels[((int)(seen.Y * picture.height) * picture.width) + (int)(seen.X * picture.width)];
+        }
+
+        // Just inside the board's top edge the toy is drawn; on the table beyond it, nothing.
+        foreach (var inside in form.Outline.Offset(-0.15f))
+        {
+            Assert.Equal(255, Pixel(inside, form.ShapeData.Thickness).a);
+        }
+
+        foreach (var outside in form.Outline.Offset(0.3f))
+        {
+            Assert.Equal(0, Pixel(outside, 0f).a);
+        }
+
+        Assert.Equal(0, pixels[0].a);
+        var toy = Press.Looks.SceneShot.Median(pixels.Where(p => p.a == 255).ToList());
+        Assert.True(Press.Looks.SceneShot.DeltaE(colour, toy) < 10f, $"the toy reads as {toy}, its pattern {colour}");
     }
 
     [Fact]

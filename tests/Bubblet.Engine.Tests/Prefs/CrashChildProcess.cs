@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Text;
 
 namespace Bubblet.Engine.Tests.Prefs;
 
@@ -10,6 +11,7 @@ internal sealed class CrashChildProcess : IDisposable
     private static readonly TimeSpan s_HangGuard = TimeSpan.FromSeconds(60);
 
     private readonly Process m_Process;
+    private readonly Thread m_Reader;
     private readonly BlockingCollection<string> m_Lines = new();
     private readonly List<string> m_Errors = new();
 
@@ -29,17 +31,6 @@ internal sealed class CrashChildProcess : IDisposable
         }
 
         m_Process = new Process { StartInfo = start };
-        m_Process.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data == null)
-            {
-                m_Lines.CompleteAdding();
-            }
-            else
-            {
-                m_Lines.Add(e.Data);
-            }
-        };
         m_Process.ErrorDataReceived += (_, e) =>
         {
             if (e.Data != null)
@@ -51,8 +42,36 @@ internal sealed class CrashChildProcess : IDisposable
             }
         };
         m_Process.Start();
-        m_Process.BeginOutputReadLine();
+        m_Reader = new Thread(ReadLines) { IsBackground = true, Name = "crash child output" };
+        m_Reader.Start();
         m_Process.BeginErrorReadLine();
+    }
+
+    // Only whole lines count: a kill can cut the child's last line in the middle of its write,
+    // and a cut "saved" line would be read as a state the child never had.
+    private void ReadLines()
+    {
+        var stream = m_Process.StandardOutput.BaseStream;
+        var pending = new List<byte>();
+        var buffer = new byte[4096];
+        int read;
+        while ((read = stream.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            for (var i = 0; i < read; i++)
+            {
+                if (buffer[i] == (byte)'\n')
+                {
+                    m_Lines.Add(Encoding.UTF8.GetString(pending.ToArray()).TrimEnd('\r'));
+                    pending.Clear();
+                }
+                else
+                {
+                    pending.Add(buffer[i]);
+                }
+            }
+        }
+
+        m_Lines.CompleteAdding();
     }
 
     public string Errors
@@ -105,6 +124,7 @@ internal sealed class CrashChildProcess : IDisposable
 
         // Lets the reader deliver its last lines before the queue goes away.
         m_Process.WaitForExit();
+        m_Reader.Join();
         m_Process.Dispose();
         m_Lines.Dispose();
     }

@@ -5,30 +5,32 @@ using EngineCamera = Bubblet.Engine.Camera;
 
 namespace Bubblet.Desktop;
 
-/// <summary>Particles as camera-facing quads, trails and lines as camera-facing ribbons.</summary>
+/// <summary>
+/// Particles as camera-facing quads, trails and lines as camera-facing ribbons. Particles whose
+/// material sits in the background queue are drawn on their own, before the see-through meshes,
+/// so a see-through plate lies over them; the rest come after every mesh.
+/// </summary>
 internal sealed class EffectDrawer
 {
     private readonly TextureCache m_Textures;
 
     public EffectDrawer(TextureCache textures) => m_Textures = textures;
 
+    private static bool IsBackground(ParticleSystem system) => system.material is { renderQueue: <= RenderQueue.BACKGROUND };
+
+    /// <summary>The background particles; call after the opaque meshes, which still hide them.</summary>
+    public void DrawBackground(RendererRegistry registry, EngineCamera camera)
+    {
+        BeginEffects();
+        DrawParticles(registry, camera, background: true);
+        EndEffects();
+    }
+
     public void Draw(RendererRegistry registry, EngineCamera camera)
     {
-        var right = camera.transform.right;
-        var up = camera.transform.up;
         var eye = camera.transform.position;
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-
-        var systems = registry.ParticleSystems;
-        for (var i = 0; i < systems.Count; i++)
-        {
-            var system = systems[i];
-            if (system.particleCount > 0 && camera.IsLayerVisible(system.gameObject.layer))
-            {
-                DrawParticles(system, right, up);
-            }
-        }
+        BeginEffects();
+        DrawParticles(registry, camera, background: false);
 
         var trails = registry.Trails;
         for (var i = 0; i < trails.Count; i++)
@@ -50,9 +52,35 @@ internal sealed class EffectDrawer
             }
         }
 
+        EndEffects();
+    }
+
+    private static void BeginEffects()
+    {
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    private static void EndEffects()
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+    }
+
+    private void DrawParticles(RendererRegistry registry, EngineCamera camera, bool background)
+    {
+        var right = camera.transform.right;
+        var up = camera.transform.up;
+        var systems = registry.ParticleSystems;
+        for (var i = 0; i < systems.Count; i++)
+        {
+            var system = systems[i];
+            if (system.particleCount > 0 && IsBackground(system) == background && camera.IsLayerVisible(system.gameObject.layer))
+            {
+                DrawParticles(system, right, up);
+            }
+        }
     }
 
     private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);

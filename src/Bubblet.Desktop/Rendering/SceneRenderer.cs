@@ -6,9 +6,10 @@ using EngineCamera = Bubblet.Engine.Camera;
 namespace Bubblet.Desktop;
 
 /// <summary>
-/// Draws what one camera sees: opaque meshes first, then see-through ones back to front,
-/// then particles, trails and lines. The camera's own matrices are used as they are, so
-/// what the game computes with ScreenPointToRay is exactly what is on screen.
+/// Draws what one camera sees: opaque meshes first, then background particles, then see-through
+/// meshes back to front, then the other particles, trails and lines. The camera's own matrices
+/// are used as they are, so what the game computes with ScreenPointToRay is exactly what is on
+/// screen.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -74,6 +75,7 @@ internal sealed class SceneRenderer : IDisposable
             DrawRenderer(renderer, renderer.GetSharedMaterial(slot)!);
         }
 
+        m_Effects.DrawBackground(registry, camera);
         if (m_DrawList.TransparentCount > 0)
         {
             Rlgl.DisableDepthMask();

@@ -10,7 +10,8 @@ namespace Bubblet.Engine;
 /// </summary>
 public sealed partial class ParticleSystem : Behaviour
 {
-    private const float GRAVITY = 9.81f;
+    /// <summary>Units a second squared that a gravity modifier of 1 pulls down.</summary>
+    public const float GRAVITY = 9.81f;
 
     private Particle[] m_Particles = [];
     private bool[] m_BurstFired = [];

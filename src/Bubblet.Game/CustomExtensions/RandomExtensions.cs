@@ -37,15 +37,15 @@ public static class RandomExtensions
     }
 
     /// <summary>
-    /// A new list with the elements mixed: for i from 2 up, element i swaps with one drawn
-    /// from 0 to i - 2. Not every order is equally likely, and the input is left alone.
+    /// A new list with the elements in a uniformly random order (Fisher-Yates on the shared
+    /// generator, so a seed repeats it); the input is left alone.
     /// </summary>
     public static List<T> RandomShuffle<T>(this IEnumerable<T> list)
     {
         var result = new List<T>(list);
-        for (var i = 2; i < result.Count; i++)
+        for (var i = result.Count - 1; i > 0; i--)
         {
-            var j = Generator.Next(i - 1);
+            var j = Generator.Next(i + 1);
             (result[i], result[j]) = (result[j], result[i]);
         }
 

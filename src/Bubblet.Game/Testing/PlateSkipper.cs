@@ -17,13 +17,14 @@ public sealed class PlateSkipper : Behaviour
     {
         if (Application.isDebugBuild && SkipToPlate > 1)
         {
-            StartCoroutine(Skip(SkipToPlate));
+            StartCoroutine(PressThrough(SkipToPlate));
         }
 
         SkipToPlate = 0;
     }
 
-    private static IEnumerator Skip(int plate)
+    /// <summary>Presses Play, then the plates before <paramref name="plate"/> (1-based) as the automatic player does.</summary>
+    internal static IEnumerator PressThrough(int plate)
     {
         // The lobby is shown at the end of the loader's first frame.
         yield return null;
@@ -34,20 +35,27 @@ public sealed class PlateSkipper : Behaviour
         }
 
         var level = LevelLoader.Instance.CurrentLevel;
-        var skipped = 0;
-        while (level != null && skipped < plate - 1 && skipped < level.PlanesCount - 1)
+        if (level == null)
+        {
+            yield break;
+        }
+
+        // Counted as the level hears them: a boss completes after the press that squished it,
+        // not inside it, so a check right after the press would miss it.
+        var completed = 0;
+        Action<PlaneCompleteData> count = _ => completed++;
+        level.OnPlaneComplete.AddListener(count);
+        while (completed < plate - 1 && completed < level.PlanesCount - 1)
         {
             var active = level.ActivePlane;
             if (active != null && !active.IsLock && !active.IsComplete)
             {
                 active.ClickNextSphere();
-                if (active.IsComplete)
-                {
-                    skipped++;
-                }
             }
 
             yield return null;
         }
+
+        level.OnPlaneComplete.RemoveListener(count);
     }
 }

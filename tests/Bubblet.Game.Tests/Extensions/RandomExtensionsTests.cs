@@ -9,23 +9,31 @@ public sealed class RandomExtensionsTests : IDisposable
     public void Dispose() => RandomExtensions.Reset();
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(42)]
-    [InlineData(-7)]
-    [InlineData(int.MaxValue)]
-    public void Three_elements_always_come_back_reversed(int seed)
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Every_order_of_the_items_comes_out_about_equally_often(int count)
     {
-        RandomExtensions.Seed(seed);
+        const int PER_ORDER = 600;
+        var items = Enumerable.Range(0, count).ToArray();
+        var orders = Permutations(items).Select(order => string.Concat(order)).ToList();
+        var seen = orders.ToDictionary(o => o, _ => 0);
+        RandomExtensions.Seed(12345);
 
-        Assert.Equal(new[] { "c", "b", "a" }, new[] { "a", "b", "c" }.RandomShuffle());
+        for (var draw = 0; draw < orders.Count * PER_ORDER; draw++)
+        {
+            seen[string.Concat(items.RandomShuffle())]++;
+        }
+
+        // A fair shuffle gives each order PER_ORDER times, give or take about 25 (one standard
+        // deviation); an order twice or half as likely as the others is far outside the bound.
+        Assert.All(seen, pair => Assert.InRange(pair.Value, PER_ORDER * 0.75, PER_ORDER * 1.25));
     }
 
     [Theory]
     [InlineData(new int[0])]
     [InlineData(new[] { 5 })]
-    [InlineData(new[] { 5, 6 })]
-    public void Lists_of_up_to_two_come_back_unchanged(int[] items)
+    public void Lists_of_none_or_one_come_back_unchanged(int[] items)
     {
         RandomExtensions.Seed(3);
 
@@ -33,17 +41,17 @@ public sealed class RandomExtensionsTests : IDisposable
     }
 
     [Fact]
-    public void Four_elements_take_one_of_the_two_orders_the_draws_allow()
+    public void A_seed_repeats_the_shuffle()
     {
-        // i = 2 swaps with 0; i = 3 swaps with 0 or 1: nothing else can come out.
-        var seen = new HashSet<string>();
-        for (var seed = 0; seed < 60; seed++)
-        {
-            RandomExtensions.Seed(seed);
-            seen.Add(string.Concat(new[] { 0, 1, 2, 3 }.RandomShuffle()));
-        }
+        var items = Enumerable.Range(1, 60).ToList();
 
-        Assert.Equal(new HashSet<string> { "3102", "2301" }, seen);
+        RandomExtensions.Seed(21);
+        var first = items.RandomShuffle();
+        RandomExtensions.Seed(21);
+        var again = items.RandomShuffle();
+
+        Assert.Equal(first, again);
+        Assert.NotEqual(items, first);
     }
 
     [Fact]
@@ -94,4 +102,9 @@ public sealed class RandomExtensionsTests : IDisposable
 
         Assert.Throws<ArgumentException>(() => RandomExtensions.RandomIntNoRepeat(3, 4, 3));
     }
+
+    private static IEnumerable<int[]> Permutations(int[] items) =>
+        items.Length <= 1
+            ? [items]
+            : items.SelectMany(first => Permutations(items.Where(i => i != first).ToArray()).Select(rest => (int[])[first, .. rest]));
 }

@@ -11,7 +11,8 @@ internal sealed class FakeLevel : ILevel
 
     public int LevelNumber { get; }
 
-    public PlaneControllerBase? ActivePlane => null;
+    /// <summary>The plate whose completion the scenario raises next; none unless it sets one.</summary>
+    public PlaneControllerBase? ActivePlane { get; set; }
 
     public int PlanesCount { get; }
 

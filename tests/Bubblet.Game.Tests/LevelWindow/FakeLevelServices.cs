@@ -10,6 +10,8 @@ internal sealed class FakeLevelServices : Behaviour, ILevelWinAnalytics, IMainTu
 
     public bool IsTutorialActive { get; set; }
 
+    public PlaneControllerBase? CheckedPlane { get; set; }
+
     public bool CanShow { get; set; } = true;
 
     public float LostTime { get; set; } = 30f;

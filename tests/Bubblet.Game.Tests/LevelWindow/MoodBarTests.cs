@@ -68,14 +68,23 @@ public sealed class MoodBarTests : LevelWindowTest
     }
 
     [Fact]
-    public void While_the_tutorial_runs_every_plate_counts_as_best()
+    public void While_the_tutorial_runs_its_taught_plate_counts_as_best_and_the_plates_before_it_by_their_own_grade()
     {
         BuildScene(s => s.IsTutorialActive = true);
         StartLevel(planesCount: 4);
+        var first = new GameObject("Plate 1").AddComponent<PlaneControllerSimple>();
+        var taught = new GameObject("Plate 2").AddComponent<PlaneControllerSimple>();
 
-        CompletePlates(Low, Medium);
+        // The tutorial waits for its plate: the first one is played on its own.
+        Level.ActivePlane = first;
+        CompletePlates(Low);
+        Assert.Equal(0.125f, Window.EmojiiSliderValue, 4);
+        Assert.DoesNotContain(Phrases.Text!.term, Constants.TimeStatusPhrases[High]);
 
-        Assert.Equal(0.5f, Window.EmojiiSliderValue, 4);
+        Services.CheckedPlane = taught;
+        Level.ActivePlane = taught;
+        CompletePlates(Low);
+        Assert.Equal(0.375f, Window.EmojiiSliderValue, 4);
         Assert.Contains(Phrases.Text!.term, Constants.TimeStatusPhrases[High]);
     }
 

@@ -92,4 +92,38 @@ public sealed class SkinsInBaseSceneTests : GameTest
         Assert.Equal("Effects Space", controller.GetChild(0).gameObject.name);
         Assert.True(controller.GetChild(0).GetComponent<ParticleSystem>()!.isPlaying);
     }
+
+    [Theory]
+    [InlineData("Space")]
+    [InlineData("Sunset")]
+    [InlineData("Candy")]
+    [InlineData("Deep Sea")]
+    [InlineData("Crystal Night")]
+    public void A_background_skins_drifting_particles_stay_below_the_plates_all_their_lives(string skin)
+    {
+        Load(nameof(SceneType.BaseScene));
+        Step(2);
+        SkinsManager.Instance.BuySkin(SkinType.back, skin, fromShop: false);
+        Step();
+        var effects = BackgroundSkinController.Instance.GetComponentInChildren<ParticleSystem>()!;
+        var underside = Objects.FindObjectsOfType<PlaneControllerBase>()
+            .SelectMany(p => p.GetComponentsInChildren<MeshRenderer>())
+            .Min(r => r.bounds.min.Y);
+
+        // Two lifetimes: the oldest particles, risen or fallen the furthest, are among them.
+        var highest = float.MinValue;
+        var seen = 0;
+        for (var frame = 0; frame < (int)(2f * effects.main.startLifetime.max * 60f); frame++)
+        {
+            Step();
+            foreach (var particle in effects.particles)
+            {
+                highest = MathF.Max(highest, particle.position.Y + (particle.size / 2f));
+                seen++;
+            }
+        }
+
+        Assert.True(seen > 0, "the skin drifts no particles");
+        Assert.True(highest < underside, $"a particle rose to {highest}, above the plates' underside at {underside}");
+    }
 }

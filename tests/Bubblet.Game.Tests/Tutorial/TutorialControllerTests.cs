@@ -171,4 +171,47 @@ public sealed class TutorialControllerTests : TutorialSceneTest
         StepSeconds(1f);
         Assert.False(Tutorial.IsTutorialActive);
     }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void Plates_before_a_later_taught_plate_count_by_their_own_time_in_the_mood_bar_and_the_level_result(int levelNumber)
+    {
+        OpenLevel(levelNumber - 1);
+        var taught = Tutorial.m_Tutorials!.First(t => t.Level == levelNumber).Plate;
+        Assert.True(taught > 1, "the level must teach a later plate");
+        var own = new List<LevelTimeStatus>();
+        var finished = false;
+        Level.OnPlaneComplete.AddListener(data => own.Add(data.TimeStatus));
+        Level.OnFinishLevelEvent.AddListener(_ => finished = true);
+        PressPlay();
+
+        // Slowly before the taught plate, so those plates earn less than the best; briskly after.
+        for (var frame = 0; frame < 40_000 && !finished; frame++)
+        {
+            if (Level.ActivePlane is { IsLock: false, IsComplete: false } plane && (own.Count >= taught - 1 || frame % 40 == 0))
+            {
+                plane.ClickNextSphere();
+            }
+
+            Step();
+        }
+
+        Assert.True(finished, "the level did not finish");
+        Assert.All(own.Take(taught - 1), grade => Assert.NotEqual(LevelTimeStatus.High, grade));
+        var passing = SettingsHolder.Instance.PlaneSettings.PlanePassing;
+        float Factor(LevelTimeStatus grade) => grade switch
+        {
+            LevelTimeStatus.Low => passing.FactorLow,
+            LevelTimeStatus.Medium => passing.FactorMedium,
+            _ => passing.FactorHigh,
+        };
+        var expected = own.Select((grade, i) => i == taught - 1 ? passing.FactorHigh : Factor(grade)).Sum() / Level.PlanesCount;
+
+        var window = (LevelWindow)UiController.Instance.GetWindow(WindowType.LevelWindow);
+        Assert.Equal(expected, window.EmojiiSliderValue, 0.0001f);
+        var result = Attribution.Events.SelectMany(e => e.Parameters).Single(p => p.Key == "cbp_level_result");
+        Assert.Equal(expected * 100f, float.Parse(result.Value, System.Globalization.CultureInfo.InvariantCulture), 0.01f);
+    }
 }

@@ -1,10 +1,14 @@
 namespace Bubblet.UI;
 
 /// <summary>
-/// Whether the main-game tutorial is running. Not implemented yet: the tutorial will; while
-/// it runs the level window rates every plate as best.
+/// What the level window asks of the main-game tutorial: the plate it teaches is rated as best,
+/// however long the player took while the hand showed the way.
 /// </summary>
 public interface IMainTutorialState
 {
+    /// <summary>A tutorial is set up for this level and not yet finished.</summary>
     bool IsTutorialActive { get; }
+
+    /// <summary>The plate being taught; none until the level has reached it.</summary>
+    PlaneControllerBase? CheckedPlane { get; }
 }

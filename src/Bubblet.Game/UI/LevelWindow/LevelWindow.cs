@@ -102,7 +102,7 @@ public sealed class LevelWindow : WindowBase
 
     private void OnPlaneComplete(PlaneCompleteData data)
     {
-        var grade = m_Tutorial is { IsTutorialActive: true } ? LevelTimeStatus.High : data.TimeStatus;
+        var grade = IsTaught(m_Level?.ActivePlane) ? LevelTimeStatus.High : data.TimeStatus;
 
         // A level always has plates; a broken count must not fill the bar with infinity.
         var count = Math.Max(1, m_Level?.PlanesCount ?? 1);
@@ -121,6 +121,11 @@ public sealed class LevelWindow : WindowBase
     // The bar's value, as the bar shows it: never above 100 %.
     private void OnLevelFinish(FinishLevelEvent.Message message) =>
         m_Analytics?.SendLevelWinEvent(message.LevelNumber, message.LevelTime, Mathf.Clamp01(m_EmojiiSliderValue) * 100f);
+
+    // The level still names the plate just completed while its listeners run. Plates before a
+    // later taught one are played on their own and keep their own grade.
+    private bool IsTaught(PlaneControllerBase? plane) =>
+        plane != null && m_Tutorial is { IsTutorialActive: true } tutorial && ReferenceEquals(tutorial.CheckedPlane, plane);
 
     private float Factor(LevelTimeStatus grade)
     {

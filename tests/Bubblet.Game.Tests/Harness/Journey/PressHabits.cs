@@ -14,7 +14,7 @@ public static class PressHabits
     public const string COLLECTION_BACK = "UI/Canvas/" + PressMenuBuilder.BACK_BUTTON_NAME;
     public const string FINGER = "UI/Canvas/" + FTUEBuilder.LAYER_NAME + "/" + FTUEBuilder.FINGER_NAME;
     public const string NEXT = "UI/Canvas/" + PressFlowBuilder.NEXT_BUTTON_NAME;
-    public const string PRESS = "UI/Canvas/" + PressMakeBuilder.PRESS_BUTTON_NAME;
+    public const string PRESS = "UI/Canvas/" + PressMakeBuilder.PRESS_PANEL_NAME + "/" + PressMakeBuilder.PRESS_BUTTON_NAME;
     public const string EXIT = "UI/Canvas/" + PressMakeBuilder.EXIT_BUTTON_NAME;
     public const string HOME = "UI/Canvas/" + PressFlowBuilder.HOME_BUTTON_NAME;
     public const string RESULT = "UI/Canvas/" + PressFlowBuilder.RESULT_NAME;

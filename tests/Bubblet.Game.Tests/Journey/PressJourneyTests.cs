@@ -52,7 +52,10 @@ public sealed class PressJourneyTests
         Assert.False(journey.IsShown(PressHabits.COLLECTION_MAKE));
         OpenAndPopTheFirstToy(journey);
 
-        // Every later start: the collection is the player's own, and the toy pops as on its first day.
+        // Every later start: the collection is the player's own, and the toy pops as on its first
+        // day. The window is made taller in the collection of the third start, and the fourth
+        // start opens at that size: its collection looks the same.
+        StageLayout? resized = null;
         for (var start = 3; start <= 4; start++)
         {
             journey.Start();
@@ -61,6 +64,17 @@ public sealed class PressJourneyTests
             journey.Play(1f);
             Assert.False(journey.IsShown(PressHabits.FINGER), $"start {start}: the tutorial finger is back");
             Assert.True(journey.CanClick(PressHabits.COLLECTION_MAKE), $"start {start}: {journey.WhyNotClickable(PressHabits.COLLECTION_MAKE)}");
+            if (resized == null)
+            {
+                journey.Resize(540, 1200);
+                journey.Play(1f);
+                resized = journey.Layout();
+            }
+            else
+            {
+                StageLayout.AssertSame(journey.Layout(), resized, "the collection");
+            }
+
             OpenAndPopTheFirstToy(journey);
         }
     }

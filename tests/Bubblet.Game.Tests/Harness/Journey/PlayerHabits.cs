@@ -79,28 +79,41 @@ public static class PlayerHabits
     }
 
     /// <summary>
-    /// Plays the running level to its end as a player does: each frame the plate's next bubble is
-    /// tapped where it shows through the camera (the finger goes down on one frame and up on
-    /// the next), whatever the size of the screen and the length of the frames.
+    /// Plays the running level as a player does, to its end or, with <paramref name="plates"/>,
+    /// until that many more plates are cleared: each frame the plate's next bubble is tapped
+    /// where it shows through the camera (the finger goes down on one frame and up on the next),
+    /// whatever the size of the screen and the length of the frames.
     /// </summary>
-    public static void PlayLevel(this PlayerJourney journey, float seconds = 300f)
+    public static void PlayLevel(this PlayerJourney journey, int? plates = null, float seconds = 300f)
     {
         var level = LevelLoader.Instance.CurrentLevel ?? throw new InvalidOperationException("No level to play.");
         var finished = false;
-        level.OnFinishLevelEvent.AddListener(_ => finished = true);
-        var end = journey.World.Time.unscaledTime + seconds;
-        while (!finished)
+        var cleared = 0;
+        Action<FinishLevelEvent.Message> onFinish = _ => finished = true;
+        Action<PlaneCompleteData> onPlate = _ => cleared++;
+        level.OnFinishLevelEvent.AddListener(onFinish);
+        level.OnPlaneComplete.AddListener(onPlate);
+        try
         {
-            Assert.True(journey.World.Time.unscaledTime < end, $"Start {journey.Starts}: level {level.LevelNumber} did not finish in {seconds} s.");
-            var plane = level.ActivePlane;
-            if (plane is { IsLock: false, IsComplete: false } && plane.BotButtonClicker.Next is { } next)
+            var end = journey.World.Time.unscaledTime + seconds;
+            while (!finished && (plates == null || cleared < plates))
             {
-                journey.TapWorld(next.transform.position);
+                Assert.True(journey.World.Time.unscaledTime < end, $"Start {journey.Starts}: level {level.LevelNumber} did not get on in {seconds} s ({cleared} plates cleared).");
+                var plane = level.ActivePlane;
+                if (plane is { IsLock: false, IsComplete: false } && plane.BotButtonClicker.Next is { } next)
+                {
+                    journey.TapWorld(next.transform.position);
+                }
+                else
+                {
+                    journey.Frame();
+                }
             }
-            else
-            {
-                journey.Frame();
-            }
+        }
+        finally
+        {
+            level.OnFinishLevelEvent.RemoveListener(onFinish);
+            level.OnPlaneComplete.RemoveListener(onPlate);
         }
     }
 

@@ -6,8 +6,9 @@ using Bubblet.Testing;
 namespace Bubblet.Game.Tests.Harness.Journey;
 
 /// <summary>
-/// What the game has computed for the picture at one moment: every active UI object's screen
-/// rectangle and whether it shows, and every screen camera's viewport, lens and pose. Two
+/// What the game has computed for the picture at one moment: the screen rectangle of every UI
+/// object that shows (active, and no canvas group above it hides it), and every screen
+/// camera's viewport, lens and pose. Two
 /// layouts of the same screen taken at the same size must agree whatever happened before (a
 /// window resized while the game ran, or started at that size), so a journey compares them
 /// line by line. Objects can be left out by path, for parts that move on their own.
@@ -25,7 +26,7 @@ public sealed class StageLayout
 
     public int Height { get; }
 
-    /// <summary>One line an object: "PATH shown|hidden x,y,w,h" or "camera PATH ...", in scene order.</summary>
+    /// <summary>One line an object: "PATH x,y,w,h" (screen pixels) or "camera PATH ...", in scene order.</summary>
     public IReadOnlyList<string> Lines { get; }
 
     /// <param name="leaveOut">True for paths whose own place is not compared (their children still are).</param>
@@ -81,11 +82,10 @@ public sealed class StageLayout
 
         if (leaveOut?.Invoke(path) != true)
         {
-            if (transform is RectTransform rect)
+            if (transform is RectTransform rect && ScriptPaths.WhyHidden(go) == null)
             {
                 var r = rect.GetScreenRect();
-                var shown = ScriptPaths.WhyHidden(go) == null ? "shown" : "hidden";
-                lines.Add(string.Create(CultureInfo.InvariantCulture, $"{path} {shown} {r.x:0.#},{r.y:0.#},{r.width:0.#},{r.height:0.#}"));
+                lines.Add(string.Create(CultureInfo.InvariantCulture, $"{path} {r.x:0.#},{r.y:0.#},{r.width:0.#},{r.height:0.#}"));
             }
 
             if (go.GetComponent<Camera>() is { enabled: true, targetTexture: null } camera)

@@ -47,7 +47,9 @@ public sealed class WindowResizeTests : IDisposable
     public void After_every_resize_the_window_shows_what_a_window_started_at_that_size_shows()
     {
         using var server = new LocalCheckServer();
-        var references = s_Sizes.Select((size, i) => Task.Run(() => StartedAt(server, size, i))).ToArray();
+        // The windows started at each size run beside the resized one, two at a time: the machine is shared.
+        using var turns = new SemaphoreSlim(2);
+        var references = s_Sizes.Select((size, i) => Task.Run(() => StartedAt(server, size, i, turns))).ToArray();
 
         try
         {
@@ -104,6 +106,19 @@ public sealed class WindowResizeTests : IDisposable
 
         var (exitCode, output) = game.WaitForExit(s_RunLimit);
         Assert.True(exitCode == 0, output);
+    }
+
+    private void StartedAt(LocalCheckServer server, (int Width, int Height) size, int index, SemaphoreSlim turns)
+    {
+        turns.Wait();
+        try
+        {
+            StartedAt(server, size, index);
+        }
+        finally
+        {
+            turns.Release();
+        }
     }
 
     private void StartedAt(LocalCheckServer server, (int Width, int Height) size, int index)

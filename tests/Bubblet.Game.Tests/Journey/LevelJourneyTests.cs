@@ -1,6 +1,5 @@
 using Bubblet.Engine;
 using Bubblet.Game.Tests.Harness.Journey;
-using Bubblet.Platform;
 using Bubblet.UI;
 
 namespace Bubblet.Game.Tests.Journey;
@@ -14,8 +13,6 @@ namespace Bubblet.Game.Tests.Journey;
 public sealed class LevelJourneyTests
 {
     private const string COINS = "UI/Canvas/" + CurrencyViewBuilder.ROOT_NAME + "/" + CurrencyViewBuilder.TEXT_NAME;
-    private const string BANNER = AdObjectNames.AD_BANNER_CANVAS + "/" + AdObjectNames.AD_BANNER;
-
     [Fact]
     public void Levels_won_in_one_start_count_in_the_next_and_play_on_through_every_resize()
     {
@@ -41,7 +38,7 @@ public sealed class LevelJourneyTests
         // A plate of the second level, then a resize there and back: the level looks as it did.
         journey.PressPlay();
         journey.PlayLevel(plates: 1);
-        journey.PlayUntil(() => journey.IsShown(BANNER), "the banner");
+        journey.PlayUntil(() => journey.IsShown(PlayerHabits.BANNER), "the banner");
         journey.Play(1.5f);
         var before = journey.Layout();
         journey.Resize(540, 1200);

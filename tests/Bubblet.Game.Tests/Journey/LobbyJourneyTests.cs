@@ -1,6 +1,5 @@
 using Bubblet.Engine;
 using Bubblet.Game.Tests.Harness.Journey;
-using Bubblet.Platform;
 using Bubblet.UI;
 
 namespace Bubblet.Game.Tests.Journey;
@@ -19,8 +18,6 @@ public sealed class LobbyJourneyTests
     private const string SHOP = "UI/Canvas/" + ShopWindowBuilder.ROOT_NAME;
     private const string SHOP_OPEN = PlayerHabits.LOBBY + "/" + StartWindowBuilder.SHOP_NAME;
     private const string SHOP_CLOSE = SHOP + "/" + ShopWindowBuilder.ADAPTIVE_NAME + "/" + ShopWindowBuilder.CARD_NAME + "/" + ShopWindowBuilder.CLOSE_NAME;
-
-    private const string BANNER = AdObjectNames.AD_BANNER_CANVAS + "/" + AdObjectNames.AD_BANNER;
 
     /// <summary>Wider, taller, smaller and back: the drawable sizes the window gives the game.</summary>
     private static readonly (int Width, int Height)[] s_Sizes = [(720, 1280), (540, 1200), (405, 720), (540, 960)];
@@ -65,7 +62,7 @@ public sealed class LobbyJourneyTests
     // The banner comes a moment after the lobby; the screens are compared with it up.
     private static Screens LayOutEveryScreen(PlayerJourney journey)
     {
-        journey.PlayUntil(() => journey.IsShown(BANNER), "the banner");
+        journey.PlayUntil(() => journey.IsShown(PlayerHabits.BANNER), "the banner");
         journey.Play(1f);
         var lobby = journey.Layout(Moving);
         Open(journey, SETTINGS_OPEN, SETTINGS);

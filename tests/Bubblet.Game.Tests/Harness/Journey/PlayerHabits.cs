@@ -1,4 +1,5 @@
 using Bubblet.Engine;
+using Bubblet.Platform;
 using Bubblet.UI;
 
 namespace Bubblet.Game.Tests.Harness.Journey;
@@ -10,9 +11,9 @@ namespace Bubblet.Game.Tests.Harness.Journey;
 /// </summary>
 public static class PlayerHabits
 {
+    // Paths of the controls and windows these steps use, for tests to click and look at too.
     public const string LOBBY = "UI/Canvas/" + StartWindowBuilder.ROOT_NAME;
     public const string PLAY = LOBBY + "/" + StartWindowBuilder.START_NAME;
-    public const string LOBBY_TITLE = LOBBY + "/" + StartWindowBuilder.TITLE_NAME;
     public const string PRESS_BUTTON = LOBBY + "/" + StartWindowBuilder.PRESS_HOLDER_NAME + "/" + StartWindowBuilder.PRESS_NAME;
     public const string RATE_US_CLOSE = "UI/Canvas/" + RateUsWindowBuilder.ROOT_NAME + "/" + RateUsWindowBuilder.CARD_NAME + "/" + WindowCard.CLOSE_NAME;
     public const string QUEST_CLOSE = "UI/Canvas/" + QuestWindowBuilder.ROOT_NAME + "/" + QuestWindowBuilder.CARD_NAME + "/" + QuestWindowBuilder.CLOSE_NAME;
@@ -23,6 +24,9 @@ public static class PlayerHabits
     public const string END_LEVEL_BODY = END_LEVEL + "/" + EndLevelWindowBuilder.CARD_NAME + "/" + WindowCard.BODY_NAME;
     public const string END_LEVEL_NEXT = END_LEVEL_BODY + "/" + EndLevelWindowBuilder.FULL_BUTTONS_NAME + "/" + EndLevelWindowBuilder.NEXT_NAME;
     public const string END_LEVEL_MAKE = END_LEVEL_BODY + "/" + EndLevelWindowBuilder.PRESS_BUTTONS_NAME + "/" + EndLevelWindowBuilder.PRESS_NAME;
+
+    /// <summary>The banner strip, up once the ad network has started and loaded it.</summary>
+    public const string BANNER = AdObjectNames.AD_BANNER_CANVAS + "/" + AdObjectNames.AD_BANNER;
 
     private static readonly string[] s_TutorialCards =
     [

@@ -12,9 +12,8 @@ namespace Bubblet.Desktop.Tests.Window;
 /// </summary>
 public sealed class WindowResizeTests : IDisposable
 {
-    /// <summary>Wider, taller, smaller and back to the default.</summary>
+    /// <summary>Wider, taller, smaller and back to the default, which the resized run starts at.</summary>
     private static readonly (int Width, int Height)[] s_Sizes = [(800, 900), (480, 1000), (360, 640), (540, 960)];
-
     private static readonly string[] s_StillLobby =
     [
         "waitfor UI/Canvas/StartWindow/StartButton",
@@ -47,9 +46,14 @@ public sealed class WindowResizeTests : IDisposable
     public void After_every_resize_the_window_shows_what_a_window_started_at_that_size_shows()
     {
         using var server = new LocalCheckServer();
-        // The windows started at each size run beside the resized one, two at a time: the machine is shared.
-        using var turns = new SemaphoreSlim(2);
-        var references = s_Sizes.Select((size, i) => Task.Run(() => StartedAt(server, size, i, turns))).ToArray();
+        // The windows started at the other sizes run one after another beside the resized one: the machine is shared.
+        var references = Task.Run(() =>
+        {
+            for (var i = 0; i < s_Sizes.Length - 1; i++)
+            {
+                StartedAt(server, s_Sizes[i], i);
+            }
+        });
 
         try
         {
@@ -58,19 +62,16 @@ public sealed class WindowResizeTests : IDisposable
         finally
         {
             // Every run ends, and takes its display with it, before the test does.
-            Task.WhenAll(references).ContinueWith(static _ => { }, TaskScheduler.Default).Wait(s_RunLimit);
+            references.ContinueWith(static _ => { }, TaskScheduler.Default).Wait(s_RunLimit);
         }
 
-        foreach (var reference in references)
-        {
-            reference.GetAwaiter().GetResult();
-        }
-
+        references.GetAwaiter().GetResult();
         var faults = new List<string>();
         for (var i = 0; i < s_Sizes.Length; i++)
         {
+            // The resized run itself started at the last size, the default one.
             var resized = Load(Shot("resized", i));
-            var started = Load(Shot("started", i));
+            var started = Load(i < s_Sizes.Length - 1 ? Shot("started", i) : StartShot);
             var share = DifferentShare(resized, started);
             m_Output.WriteLine($"{s_Sizes[i].Width}x{s_Sizes[i].Height}: {share:P2} of the pixels differ");
             if (resized.Width != started.Width || resized.Height != started.Height || share > MAX_DIFFERENT_SHARE)
@@ -82,10 +83,10 @@ public sealed class WindowResizeTests : IDisposable
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
-    // One run from the default size through every size in turn, a picture after each.
+    // One run from the default size through every size in turn, a picture before and after each.
     private void PlayResizing(LocalCheckServer server)
     {
-        var script = new List<string>(s_StillLobby);
+        var script = new List<string>(s_StillLobby) { "wait 2", $"screenshot {StartShot}" };
         for (var i = 0; i < s_Sizes.Length; i++)
         {
             script.Add($"dump {Marker(i)}");
@@ -95,7 +96,7 @@ public sealed class WindowResizeTests : IDisposable
 
         script.Add("quit");
         using var xvfb = XvfbDisplay.Start();
-        using var game = StartGame(xvfb.Display, "resized", script, "--window", "540x960", "--check-url", server.Url);
+        using var game = StartGame(xvfb.Display, "resized", script, "--window", $"{s_Sizes[^1].Width}x{s_Sizes[^1].Height}", "--check-url", server.Url);
         string? window = null;
         for (var i = 0; i < s_Sizes.Length; i++)
         {
@@ -106,19 +107,6 @@ public sealed class WindowResizeTests : IDisposable
 
         var (exitCode, output) = game.WaitForExit(s_RunLimit);
         Assert.True(exitCode == 0, output);
-    }
-
-    private void StartedAt(LocalCheckServer server, (int Width, int Height) size, int index, SemaphoreSlim turns)
-    {
-        turns.Wait();
-        try
-        {
-            StartedAt(server, size, index);
-        }
-        finally
-        {
-            turns.Release();
-        }
     }
 
     private void StartedAt(LocalCheckServer server, (int Width, int Height) size, int index)
@@ -137,6 +125,9 @@ public sealed class WindowResizeTests : IDisposable
         File.WriteAllText(file, string.Join('\n', script) + "\n");
         return GameProcess.Start(GameProcess.DevelopmentGameDll, folder, window: true, display, [.. options, "--script", file, "--data-dir", Path.Combine(folder, "data")]);
     }
+
+    // The resized run's picture at its start, before any resize.
+    private string StartShot => Path.Combine(m_Folder, "resized-start.png");
 
     private string Marker(int index) => Path.Combine(m_Folder, $"ready-{index}.txt");
 

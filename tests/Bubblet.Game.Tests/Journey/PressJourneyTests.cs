@@ -3,9 +3,10 @@ using Bubblet.Game.Tests.Harness.Journey;
 namespace Bubblet.Game.Tests.Journey;
 
 /// <summary>
-/// A player's first toys over three starts: the first level won and the game closed on its
-/// result, the first toy made from the collection under the tutorial, and the toy opened again
-/// in every later start.
+/// A player's first toy over four starts: the first level won and the game closed on its
+/// result, the first toy made from the collection under the tutorial (kept for a rewarded ad,
+/// a new slot), and the toy opened again in that start and in every later one, once in a
+/// window made taller.
 /// </summary>
 public sealed class PressJourneyTests
 {

@@ -15,8 +15,21 @@ namespace Bubblet.Game.Tests.Harness.Journey;
 /// (<see cref="Away"/>), and the drawable size can change while the game runs
 /// (<see cref="Resize"/>). Input goes in as a player's would (see PlayerJourney.Input.cs);
 /// interstitials are closed as soon as they allow it and rewarded ads watched to the end, each
-/// recorded in <see cref="AdsShown"/>.
+/// recorded in <see cref="AdsShown"/>. The steps players take again and again are in
+/// PlayerHabits and PressHabits.
 /// </summary>
+/// <example>
+/// <code>
+/// using var journey = new PlayerJourney(seed: 2);
+/// journey.Start();
+/// journey.ReachLobby();
+/// journey.PressPlay();
+/// journey.PlayLevel();
+/// journey.Restart();
+/// journey.ReachLobby();
+/// Assert.Equal("2", journey.LobbyLevel());
+/// </code>
+/// </example>
 public sealed partial class PlayerJourney : IDisposable
 {
     public const int DEFAULT_WIDTH = 540;
@@ -43,6 +56,9 @@ public sealed partial class PlayerJourney : IDisposable
     }
 
     public FrameSteps Steps { get; }
+
+    /// <summary>The loopback server the connection check asks; script its answers to start offline.</summary>
+    public LoopbackHttpServer CheckServer => m_Server;
 
     public JourneyClock Clock { get; } = new(START_UTC);
 

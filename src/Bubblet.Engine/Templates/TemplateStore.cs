@@ -90,7 +90,7 @@ public sealed class TemplateStore
         kind = default;
         if (root.ValueKind != JsonValueKind.Object)
         {
-            return $"is {KindName(root.ValueKind)}, not an object";
+            return $"is {JsonKindNames.Of(root.ValueKind)}, not an object";
         }
 
         if (!root.TryGetProperty("kind", out kind))
@@ -98,18 +98,8 @@ public sealed class TemplateStore
             return "has no \"kind\"";
         }
 
-        return kind.ValueKind == JsonValueKind.String ? null : $"its \"kind\" is {KindName(kind.ValueKind)}, not a text";
+        return kind.ValueKind == JsonValueKind.String ? null : $"its \"kind\" is {JsonKindNames.Of(kind.ValueKind)}, not a text";
     }
-
-    private static string KindName(JsonValueKind kind) => kind switch
-    {
-        JsonValueKind.Number => "a number",
-        JsonValueKind.String => "a text",
-        JsonValueKind.Array => "a list",
-        JsonValueKind.Object => "an object",
-        JsonValueKind.True or JsonValueKind.False => "true or false",
-        _ => "null",
-    };
 
     private Template? Load(string file)
     {

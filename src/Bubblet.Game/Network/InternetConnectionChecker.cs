@@ -105,10 +105,7 @@ public sealed class InternetConnectionChecker
         Debug.Log("### InternetConnectionChecker: Connected!");
 
         // The server's clock is the trusted one: timers that pay out cannot be hurried by the device's.
-        if (request.ServerTimeUtc is { } serverTime)
-        {
-            PlatformServices.TamperProofClock.SetTrustedUtc(serverTime);
-        }
+        TrustedTime.Take(request.ServerTimeUtc);
 
         onSucces?.Invoke();
         OnConnectionRestoredEvent.Invoke(true);

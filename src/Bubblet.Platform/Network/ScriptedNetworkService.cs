@@ -22,6 +22,9 @@ public sealed class ScriptedNetworkService : INetworkService
     /// <summary>With no answer queued and no service to go through to, a GET succeeds at once (a scene that only needs to be online).</summary>
     public bool SucceedWhenUnscripted { get; set; }
 
+    /// <summary>The time a scripted success tells, as a server's Date header would; none when null.</summary>
+    public Func<DateTime?>? ServerTimeUtc { get; set; }
+
     public List<WebGetRequest> Requests { get; } = new();
 
     /// <summary>Requests made but not yet done.</summary>
@@ -48,7 +51,7 @@ public sealed class ScriptedNetworkService : INetworkService
         if (Answers.TryDequeue(out var answer))
         {
             request = new WebGetRequest(url);
-            Finish(request, answer);
+            Finish(request, answer, answer == null ? ServerTimeUtc?.Invoke() : null);
         }
         else if (m_FetchThrough != null)
         {
@@ -59,7 +62,7 @@ public sealed class ScriptedNetworkService : INetworkService
             request = new WebGetRequest(url);
             if (SucceedWhenUnscripted)
             {
-                Finish(request);
+                Finish(request, null, ServerTimeUtc?.Invoke());
             }
         }
 

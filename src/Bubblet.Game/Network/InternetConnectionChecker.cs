@@ -82,6 +82,12 @@ public sealed class InternetConnectionChecker
 
     private IEnumerator Fetch(Action? onSucces, Action? onFailed)
     {
+        // Game seconds may fly (a headless run): the page is still asked at most once a real second, by all checkers together.
+        while (PlatformServices.Network.WaitBeforeGet(CHECK_URL) > TimeSpan.Zero)
+        {
+            yield return null;
+        }
+
         var request = PlatformServices.Network.Get(CHECK_URL);
         m_Request = request;
         while (!request.IsDone)

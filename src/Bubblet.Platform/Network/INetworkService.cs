@@ -9,6 +9,9 @@ public interface INetworkService
     /// <summary>False only when the device has no network to try; true says nothing about the internet.</summary>
     bool IsNetworkReachable { get; }
 
+    /// <summary>How long a GET of the address should still wait, so that it is asked at most once a real second; zero when it may go now.</summary>
+    TimeSpan WaitBeforeGet(string url);
+
     /// <summary>Starts a GET of the address. Never throws: a bad address gives a request that is already done with an error.</summary>
     WebGetRequest Get(string url);
 }

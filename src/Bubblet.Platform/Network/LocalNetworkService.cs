@@ -19,6 +19,7 @@ public sealed class LocalNetworkService : INetworkService
     private static readonly HttpClient s_Client = CreateClient();
 
     private readonly Func<bool> m_Reachability;
+    private readonly RequestPacing m_Pacing;
 
     public LocalNetworkService()
         : this(TimeSpan.FromSeconds(DEFAULT_TIMEOUT_SECONDS))
@@ -27,18 +28,23 @@ public sealed class LocalNetworkService : INetworkService
 
     /// <param name="timeout">How long a GET may take, connecting included.</param>
     /// <param name="reachability">Replaces the interface scan; tests use it on machines without a network.</param>
-    public LocalNetworkService(TimeSpan timeout, Func<bool>? reachability = null)
+    /// <param name="pacing">How often one address may be asked; once a real second when null.</param>
+    public LocalNetworkService(TimeSpan timeout, Func<bool>? reachability = null, RequestPacing? pacing = null)
     {
         Timeout = timeout > TimeSpan.Zero ? timeout : TimeSpan.FromSeconds(DEFAULT_TIMEOUT_SECONDS);
         m_Reachability = reachability ?? AnyInterfaceUp;
+        m_Pacing = pacing ?? new RequestPacing(RequestPacing.DEFAULT_INTERVAL);
     }
 
     public TimeSpan Timeout { get; }
 
     public bool IsNetworkReachable => m_Reachability();
 
+    public TimeSpan WaitBeforeGet(string url) => m_Pacing.WaitBefore(url ?? string.Empty);
+
     public WebGetRequest Get(string url)
     {
+        m_Pacing.Asked(url ?? string.Empty);
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
         {
             var refused = new WebGetRequest(url ?? string.Empty);

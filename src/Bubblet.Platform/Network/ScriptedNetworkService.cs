@@ -27,6 +27,9 @@ public sealed class ScriptedNetworkService : INetworkService
 
     public List<WebGetRequest> Requests { get; } = new();
 
+    /// <summary>How often an address may be asked; by default as the service gone through to says, or without a pause.</summary>
+    public RequestPacing? Pacing { get; set; }
+
     /// <summary>Requests made but not yet done.</summary>
     public int PendingCount
     {
@@ -45,8 +48,11 @@ public sealed class ScriptedNetworkService : INetworkService
         }
     }
 
+    public TimeSpan WaitBeforeGet(string url) => Pacing?.WaitBefore(url) ?? m_FetchThrough?.WaitBeforeGet(url) ?? TimeSpan.Zero;
+
     public WebGetRequest Get(string url)
     {
+        Pacing?.Asked(url);
         WebGetRequest request;
         if (Answers.TryDequeue(out var answer))
         {

@@ -19,6 +19,8 @@ public sealed class LaggyNetwork : INetworkService
 
     public bool IsNetworkReachable => true;
 
+    public TimeSpan WaitBeforeGet(string url) => TimeSpan.Zero;
+
     public WebGetRequest Get(string url)
     {
         var request = m_Requests.Get(url);

@@ -18,7 +18,11 @@ internal static class GameProcess
     public static (int ExitCode, string Output) Run(string scratchFolder, bool window, TimeSpan timeout, params string[] args) =>
         RunGame(GameDll, scratchFolder, window, timeout, args);
 
-    public static (int ExitCode, string Output) RunGame(string gameDll, string scratchFolder, bool window, TimeSpan timeout, params string[] args)
+    public static (int ExitCode, string Output) RunGame(string gameDll, string scratchFolder, bool window, TimeSpan timeout, params string[] args) =>
+        RunGame(gameDll, scratchFolder, window, timeout, new Dictionary<string, string>(), args);
+
+    /// <param name="environment">Variables for the game's process, set over the usual ones (the silent sound device among them).</param>
+    public static (int ExitCode, string Output) RunGame(string gameDll, string scratchFolder, bool window, TimeSpan timeout, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet))
@@ -51,6 +55,10 @@ internal static class GameProcess
         var alsa = Path.Combine(scratchFolder, "alsa.conf");
         File.WriteAllText(alsa, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
         info.Environment["ALSA_CONFIG_PATH"] = alsa;
+        foreach (var (name, value) in environment)
+        {
+            info.Environment[name] = value;
+        }
 
         using var process = Process.Start(info)!;
         var stdout = process.StandardOutput.ReadToEndAsync();

@@ -96,6 +96,26 @@ public sealed class UntrustedTimeTests : GameTest
         Assert.InRange(GiftController.Instance.GetRestOfTime().TotalSeconds, SettingsHolder.Instance.TimeToGift - 2, SettingsHolder.Instance.TimeToGift);
     }
 
+    [Theory]
+    [InlineData("next tuesday", LogType.Error, "does not read as a time")]
+    [InlineData("a month ahead", LogType.Warning, "far ahead of the device clock")]
+    public void A_spoilt_kept_trusted_time_is_not_used_and_said_once(string kept, LogType type, string line)
+    {
+        PlatformPrefs.SetInt(ProgressManager.PREFS_KEY, PROGRESS);
+        PlatformPrefs.Save();
+        Run(() => TrueNow);
+        var giftEnd = PlatformPrefs.GetString(GiftController.GIFT_TIME_STAMP_PREFS_KEY);
+        Quit();
+        PlatformPrefs.SetString(TrustedTime.TIME_KEY, kept == "next tuesday" ? kept : PackedDateTime.ToBinary(TrueNow.AddDays(30)).ToString(CultureInfo.InvariantCulture));
+        PlatformPrefs.Save();
+
+        Start(() => null);
+
+        Assert.Single(Log.Messages(type), m => m.Contains(TrustedTime.TIME_KEY, StringComparison.Ordinal) && m.Contains(line, StringComparison.Ordinal));
+        Assert.False(((TamperProofClock)PlatformServices.TamperProofClock).IsAnchored, "a spoilt time is counted on from");
+        Assert.Equal(giftEnd, PlatformPrefs.GetString(GiftController.GIFT_TIME_STAMP_PREFS_KEY));
+    }
+
     /// <summary>Quits the running game and starts it again through the loader, with check answers that tell this time.</summary>
     private ScriptedNetworkService Run(Func<DateTime?> told)
     {

@@ -42,9 +42,17 @@ public sealed class LocalNetworkService : INetworkService
 
     public TimeSpan WaitBeforeGet(string url) => m_Pacing.WaitBefore(url ?? string.Empty);
 
+    public WebGetRequest? LastGet(string url) => m_Pacing.Last(url ?? string.Empty);
+
     public WebGetRequest Get(string url)
     {
-        m_Pacing.Asked(url ?? string.Empty);
+        var request = Start(url);
+        m_Pacing.Asked(url ?? string.Empty, request);
+        return request;
+    }
+
+    private WebGetRequest Start(string url)
+    {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
         {
             var refused = new WebGetRequest(url ?? string.Empty);

@@ -50,9 +50,10 @@ public sealed class ScriptedNetworkService : INetworkService
 
     public TimeSpan WaitBeforeGet(string url) => Pacing?.WaitBefore(url) ?? m_FetchThrough?.WaitBeforeGet(url) ?? TimeSpan.Zero;
 
+    public WebGetRequest? LastGet(string url) => Pacing != null ? Pacing.Last(url) : m_FetchThrough?.LastGet(url);
+
     public WebGetRequest Get(string url)
     {
-        Pacing?.Asked(url);
         WebGetRequest request;
         if (Answers.TryDequeue(out var answer))
         {
@@ -73,6 +74,7 @@ public sealed class ScriptedNetworkService : INetworkService
         }
 
         Requests.Add(request);
+        Pacing?.Asked(url, request);
         return request;
     }
 

@@ -1,3 +1,4 @@
+using Bubblet.Engine;
 using Bubblet.Game.Tests.Harness;
 using Bubblet.Platform;
 
@@ -29,9 +30,32 @@ public sealed class CheckPacingTests : GameTest
 
         for (var second = 1; second <= 5; second++)
         {
+            // Past the ads' longest load back-off, so some check is always waiting its turn.
             m_RealTime += RequestPacing.DEFAULT_INTERVAL;
-            StepSeconds(3f);
+            StepSeconds(6f);
             Assert.Equal(1 + second, network.Requests.Count);
         }
+    }
+
+    [Fact]
+    public void A_check_soon_after_another_shares_its_answer_and_asks_nothing()
+    {
+        var network = new ScriptedNetworkService { Pacing = new RequestPacing(RequestPacing.DEFAULT_INTERVAL, () => m_RealTime) };
+        network.Answers.Enqueue(null);
+        PlatformServices.Network = network;
+        var root = new GameObject("checks").AddComponent<CheckRoot>();
+        var calls = new List<string>();
+
+        new InternetConnectionChecker(root).CheckConnectionSimple(() => calls.Add("first connected"), () => calls.Add("first failed"));
+        Step();
+        new InternetConnectionChecker(root).CheckConnectionWithRecheck(() => calls.Add("second connected"), () => calls.Add("second failed"), 3);
+        Step();
+
+        Assert.Equal(["first connected", "second connected"], calls);
+        Assert.Single(network.Requests);
+    }
+
+    private sealed class CheckRoot : Behaviour
+    {
     }
 }

@@ -21,6 +21,8 @@ public sealed class LaggyNetwork : INetworkService
 
     public TimeSpan WaitBeforeGet(string url) => TimeSpan.Zero;
 
+    public WebGetRequest? LastGet(string url) => null;
+
     public WebGetRequest Get(string url)
     {
         var request = m_Requests.Get(url);

@@ -48,6 +48,7 @@ public static class HostRunner
             StartPlate = options.Plate,
             Script = options.Script,
             Language = options.Language,
+            FileOnlyLogPrefixes = [RaylibLog.PREFIX],
         };
 
         if (!options.Headless && OperatingSystem.IsLinux()
@@ -65,6 +66,7 @@ public static class HostRunner
         }
 
         using var app = new BubbletApp(gameOptions);
+        RaylibLog.Attach();
         var limit = options.FrameLimit(FRAMES_PER_SECOND);
         var screenshots = options.Headless || script == null ? null : new ScriptScreenshots();
         var driver = script == null ? null : ScriptDriver.Attach(app.World, script, screenshots);

@@ -18,9 +18,13 @@ internal static class GameProcess
     public static (int ExitCode, string Output) Run(string scratchFolder, bool window, TimeSpan timeout, params string[] args) =>
         RunGame(GameDll, scratchFolder, window, timeout, args);
 
-    public static (int ExitCode, string Output) RunGame(string gameDll, string scratchFolder, bool window, TimeSpan timeout, params string[] args)
+    public static (int ExitCode, string Output) RunGame(string gameDll, string scratchFolder, bool window, TimeSpan timeout, params string[] args) =>
+        RunGame(gameDll, scratchFolder, window, timeout, new Dictionary<string, string>(), args);
+
+    /// <param name="environment">Variables for the game's process, set over the usual ones (the silent sound device among them).</param>
+    public static (int ExitCode, string Output) RunGame(string gameDll, string scratchFolder, bool window, TimeSpan timeout, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
-        using var game = Start(gameDll, scratchFolder, window, display: null, args);
+        using var game = Start(gameDll, scratchFolder, window, display: null, environment, args);
         return game.WaitForExit(timeout);
     }
 
@@ -28,7 +32,10 @@ internal static class GameProcess
     /// Starts the game and returns while it runs. With <paramref name="display"/> its window
     /// opens on that X display; otherwise, for a window, under xvfb-run when there is no display.
     /// </summary>
-    public static RunningGame Start(string gameDll, string scratchFolder, bool window, string? display, params string[] args)
+    public static RunningGame Start(string gameDll, string scratchFolder, bool window, string? display, params string[] args) =>
+        Start(gameDll, scratchFolder, window, display, new Dictionary<string, string>(), args);
+
+    private static RunningGame Start(string gameDll, string scratchFolder, bool window, string? display, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet))
@@ -66,6 +73,11 @@ internal static class GameProcess
         var alsa = Path.Combine(scratchFolder, "alsa.conf");
         File.WriteAllText(alsa, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
         info.Environment["ALSA_CONFIG_PATH"] = alsa;
+        foreach (var (name, value) in environment)
+        {
+            info.Environment[name] = value;
+        }
+
         return new RunningGame(Process.Start(info)!);
     }
 

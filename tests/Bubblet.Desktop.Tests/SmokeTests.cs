@@ -71,12 +71,38 @@ public sealed class SmokeTests : IDisposable
     [InlineData("--no-such-option")]
     [InlineData("--scene", "Showcase")]
     [InlineData("--perf-warmup", "-1")]
-    public void Bad_options_are_refused_with_a_message(params string[] args)
+    [InlineData("--seed", "abc")]
+    [InlineData("--frames", "abc")]
+    [InlineData("--frames")]
+    [InlineData("--seconds", "NaN")]
+    [InlineData("--plate", "-5")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "FILE")]
+    [InlineData("--data-dir", "FILE/inside")]
+    public void Bad_options_are_refused_with_exit_code_2_and_a_plain_message(params string[] args)
     {
-        var withValue = args[^1] == "--screenshot" ? args.Append(Path.Combine(m_Folder, "x.png")).ToArray() : args;
-        var (exitCode, output) = GameProcess.Run(m_Folder, window: false, TimeSpan.FromMinutes(1), withValue.Append("--data-dir").Append(Path.Combine(m_Folder, "d")).ToArray());
+        var file = Path.Combine(m_Folder, "a-file");
+        File.WriteAllText(file, "not a folder");
+        var given = args.Select(a => a.Replace("FILE", file, StringComparison.Ordinal)).ToList();
+        if (given[^1] == "--screenshot")
+        {
+            given.Add(Path.Combine(m_Folder, "x.png"));
+        }
 
-        Assert.NotEqual(0, exitCode);
+        if (!given.Contains("--data-dir"))
+        {
+            given.AddRange(["--data-dir", Path.Combine(m_Folder, "d")]);
+        }
+
+        var (exitCode, output) = GameProcess.Run(m_Folder, window: false, TimeSpan.FromMinutes(1), [.. given]);
+
+        Assert.True(exitCode == 2, $"exit code {exitCode}: {output}");
         Assert.False(string.IsNullOrWhiteSpace(output));
+        Assert.Contains(args[0], output, StringComparison.Ordinal);
+
+        // Plain words: no type names, no stack traces.
+        Assert.DoesNotContain("System.", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", output, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(Path.Combine(m_Folder, "d")), "the game started anyway");
     }
 }

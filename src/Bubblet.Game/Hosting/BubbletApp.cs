@@ -24,7 +24,8 @@ public sealed class BubbletApp : IDisposable
         GameStatics.ResetAll();
         if (options.ConsoleLog)
         {
-            Debug.AddSink(new ConsoleLogSink());
+            // The console is the player's; every ad payment's trace stays in the file.
+            Debug.AddSink(new ConsoleLogSink([FirebaseInitialization.REVENUE_LOG_PREFIX, .. options.FileOnlyLogPrefixes]));
         }
 
         var logSink = new FileLogSink(Path.Combine(options.DataDirectory, "logs", LOG_FILE));

@@ -21,6 +21,9 @@ public sealed record GameOptions
     /// <summary>Echo the log to the console.</summary>
     public bool ConsoleLog { get; init; } = true;
 
+    /// <summary>Lines of the host's own that begin with one of these go to the log file only, not the console.</summary>
+    public IReadOnlyList<string> FileOnlyLogPrefixes { get; init; } = [];
+
     /// <summary>Development builds: press through a level's plates up to this one (1-based).</summary>
     public int StartPlate { get; init; }
 

@@ -1,6 +1,7 @@
 using System.Data.Common;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Bubblet.Engine;
 
@@ -8,7 +9,10 @@ namespace Bubblet.Engine;
 /// The real stored-preference store: one SQLite table in WAL mode. Everything is read into
 /// memory at open, so reads never touch SQL; writes wait in memory until <see cref="Save"/>
 /// commits the changed keys in one transaction. A damaged file is moved aside and the game
-/// goes on with an empty store; a failed save is logged and retried by the next one.
+/// goes on with an empty store; a failed save is logged and retried by the next one. A file
+/// that is only out of reach (read-only, a full disk, held by another program) is never moved:
+/// what it holds is read and played, nothing is written to it, and saving starts again as soon
+/// as it can be written.
 /// </summary>
 public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
 {
@@ -17,6 +21,7 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     // SQLite result codes that mean "someone else has the file", not "the file is bad".
     private const int SQLITE_BUSY = 5;
     private const int SQLITE_LOCKED = 6;
+    private const int SQLITE_PROTOCOL = 15;
 
     // Codes that mean "the file is out of reach right now": it may be perfectly good.
     private const int SQLITE_PERM = 3;
@@ -35,6 +40,10 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         "string_value TEXT)";
 
     private const string SELECT_ALL_SQL = "SELECT key, kind, int_value, float_value, string_value FROM prefs";
+    private const string HAS_TABLE_SQL = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs'";
+
+    // How long opening waits for another program's lock before reading what it can instead.
+    private const int OPEN_WAIT_MS = 1000;
 
     private const string UPSERT_SQL =
         "INSERT OR REPLACE INTO prefs (key, kind, int_value, float_value, string_value) " +
@@ -51,15 +60,63 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     private bool m_DeleteAllPending;
     private SqliteConnection? m_Connection;
     private SqliteSaveCommands? m_Commands;
+    private StoreAccess m_Access;
+    private StoreTrouble m_Trouble;
+    private readonly SaveFailureLog m_Failures;
+
+    // Whether what was read is the whole of the file, so that writing it again loses nothing.
+    private bool m_MayReopen;
+    private long m_LastReopenMs;
+    private bool m_Disposed;
 
     public SqlitePrefsStore(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         FilePath = Path.GetFullPath(path);
+        m_Failures = new SaveFailureLog(LOG_PREFIX, FilePath);
         OpenOrRecover();
     }
 
     public string FilePath { get; }
+
+    /// <summary>Whether the file is read and written, only read, or out of reach altogether.</summary>
+    public StoreAccess Access
+    {
+        get
+        {
+            lock (m_Lock)
+            {
+                return m_Access;
+            }
+        }
+    }
+
+    /// <summary>What keeps saves from reaching the disk right now; <see cref="StoreTrouble.None"/> while they do.</summary>
+    public StoreTrouble Trouble
+    {
+        get
+        {
+            lock (m_Lock)
+            {
+                return m_Trouble;
+            }
+        }
+    }
+
+    /// <summary>Another program holds the file so that not even reading it works: a fresh start would hide the player's data.</summary>
+    public bool IsLockedOut
+    {
+        get
+        {
+            lock (m_Lock)
+            {
+                return m_Access == StoreAccess.None && m_Trouble == StoreTrouble.InUse;
+            }
+        }
+    }
+
+    /// <summary>How often a store that cannot write tries again to open its file for writing.</summary>
+    internal TimeSpan ReopenInterval { get; set; } = TimeSpan.FromSeconds(2);
 
     /// <summary>Where a damaged file was moved at open, or null when the file was fine.</summary>
     public string? MovedAsidePath { get; private set; }
@@ -152,22 +209,22 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
                 return;
             }
 
-            if (m_Connection == null)
+            if (!IsWritable())
             {
-                Debug.LogError($"{LOG_PREFIX}no database open at {FilePath}; {m_Pending.Count} changes kept in memory only");
                 return;
             }
 
             try
             {
-                Commit(m_Connection);
+                Commit(m_Connection!);
                 m_Pending.Clear();
                 m_DeleteAllPending = false;
+                Saved();
             }
             catch (Exception e) when (e is DbException or InvalidOperationException)
             {
                 // Everything stays pending: the next Save tries again with the same changes.
-                Debug.LogError($"{LOG_PREFIX}save to {FilePath} failed, {m_Pending.Count} changes kept for the next save: {e.Message}");
+                SaveFailed(e);
             }
         }
     }
@@ -180,25 +237,26 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         {
             m_Live.Set(key, text);
             m_Pending[key] = text;
-            if (m_Connection == null)
+            if (!IsWritable())
             {
-                Debug.LogError($"{LOG_PREFIX}no database open at {FilePath}; {key} kept in memory only");
                 return;
             }
 
             try
             {
-                CommitOne(m_Connection, key, text);
+                CommitOne(m_Connection!, key, text);
 
                 // A wipe still waiting would delete the row again: the key stays pending for it.
                 if (!m_DeleteAllPending)
                 {
                     m_Pending.Remove(key);
                 }
+
+                Saved();
             }
             catch (Exception e) when (e is DbException or InvalidOperationException)
             {
-                Debug.LogError($"{LOG_PREFIX}save of {key} to {FilePath} failed, kept for the next save: {e.Message}");
+                SaveFailed(e);
             }
         }
     }
@@ -208,6 +266,12 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     {
         lock (m_Lock)
         {
+            if (!m_Disposed)
+            {
+                m_Failures.Closed(m_Pending.Count + (m_DeleteAllPending ? 1 : 0));
+            }
+
+            m_Disposed = true;
             m_Commands?.Dispose();
             m_Commands = null;
             m_Connection?.Dispose();
@@ -229,13 +293,7 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
 
     private void Commit(SqliteConnection connection)
     {
-        if (m_Commands?.Connection != connection)
-        {
-            m_Commands?.Dispose();
-            m_Commands = new SqliteSaveCommands(connection, UPSERT_SQL, DELETE_SQL, DELETE_ALL_SQL);
-        }
-
-        var commands = m_Commands;
+        var commands = CommandsFor(connection);
         commands.Begin();
         try
         {
@@ -265,40 +323,129 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         }
     }
 
-    private static void CommitOne(SqliteConnection connection, string name, PrefValue value)
+    private void CommitOne(SqliteConnection connection, string name, PrefValue value)
     {
-        using var transaction = connection.BeginTransaction();
-        using var upsert = connection.CreateCommand();
-        upsert.Transaction = transaction;
-        upsert.CommandText = UPSERT_SQL;
-        upsert.Parameters.AddWithValue("$key", name);
-        upsert.Parameters.AddWithValue("$kind", (int)value.Kind);
-        upsert.Parameters.AddWithValue("$int", DBNull.Value);
-        upsert.Parameters.AddWithValue("$float", DBNull.Value);
-        upsert.Parameters.AddWithValue("$string", value.Text);
-        upsert.ExecuteNonQuery();
-        transaction.Commit();
+        var commands = CommandsFor(connection);
+        commands.Begin();
+        try
+        {
+            commands.Upsert(name, value);
+            commands.Commit();
+        }
+        catch
+        {
+            commands.Rollback();
+            throw;
+        }
+    }
+
+    private SqliteSaveCommands CommandsFor(SqliteConnection connection)
+    {
+        if (m_Commands?.Connection != connection)
+        {
+            m_Commands?.Dispose();
+            m_Commands = new SqliteSaveCommands(connection, UPSERT_SQL, DELETE_SQL, DELETE_ALL_SQL);
+        }
+
+        return m_Commands;
+    }
+
+    /// <summary>True when a save may go ahead; a store that cannot write tries to reopen its file now and then.</summary>
+    private bool IsWritable()
+    {
+        if (m_Connection != null)
+        {
+            return true;
+        }
+
+        if (m_Disposed)
+        {
+            m_Failures.Failed("closed", "the store is closed", m_Pending.Count);
+            return false;
+        }
+
+        // The trouble was said when it began; the changes wait in memory without a line each time.
+        if (!m_MayReopen || Environment.TickCount64 - m_LastReopenMs < ReopenInterval.TotalMilliseconds)
+        {
+            return false;
+        }
+
+        m_LastReopenMs = Environment.TickCount64;
+        SqliteConnection? connection = null;
+        try
+        {
+            connection = Open(load: false, waitMs: 0);
+            if (IsReadOnly(connection))
+            {
+                connection.Dispose();
+                return false;
+            }
+        }
+        catch (Exception e) when (IsOpenFailure(e))
+        {
+            connection?.Dispose();
+            return false;
+        }
+
+        m_Connection = connection;
+        m_Access = StoreAccess.ReadWrite;
+        m_Trouble = StoreTrouble.None;
+        Debug.Log($"{LOG_PREFIX}{FilePath} can be written again; {m_Pending.Count} changes kept until now are saved");
+        return true;
+    }
+
+    private void Saved()
+    {
+        m_Failures.Succeeded();
+        m_Trouble = StoreTrouble.None;
+    }
+
+    private void SaveFailed(Exception e)
+    {
+        m_Trouble = e is SqliteException sqlite && IsLockFailure(sqlite) ? StoreTrouble.InUse : TroubleOf(e);
+        var kind = e is SqliteException code ? "SQLite error " + code.SqliteErrorCode.ToString(CultureInfo.InvariantCulture) : e.GetType().Name;
+        m_Failures.Failed(kind, $"{Describe(m_Trouble)}: {e.Message}", m_Pending.Count);
     }
 
     private void OpenOrRecover()
     {
-        try
+        if (Directory.Exists(FilePath))
         {
-            m_Connection = Open();
+            m_Access = StoreAccess.None;
+            m_Trouble = StoreTrouble.Unreadable;
+            Debug.LogError($"{LOG_PREFIX}{FilePath} is a folder, not a file: nothing can be read from it or saved to it this time");
             return;
         }
-        catch (SqliteException e) when (e.SqliteErrorCode is SQLITE_BUSY or SQLITE_LOCKED)
+
+        if (IsEmptyFile())
+        {
+            Debug.LogError($"{LOG_PREFIX}{FilePath} is empty (0 bytes): no progress is stored in it, starting with an empty store");
+        }
+
+        try
+        {
+            var connection = Open(load: true, OPEN_WAIT_MS);
+            if (IsReadOnly(connection))
+            {
+                // SQLite opened a file it may not write for reading only: what it holds is in memory now.
+                connection.Dispose();
+                Degrade(StoreTrouble.ReadOnly, "the file is read-only", SqliteSnapshotReader.Outcome.Read);
+                return;
+            }
+
+            m_Connection = connection;
+            return;
+        }
+        catch (SqliteException e) when (IsLockFailure(e))
         {
             // Another process holds the file: its data is fine, so leave it where it is.
-            Debug.LogError($"{LOG_PREFIX}{FilePath} is in use ({e.Message}); running without saving");
-            return;
+            ReadWhatCanBeRead(StoreTrouble.InUse, e);
         }
         catch (Exception e) when (IsEnvironmentFailure(e))
         {
             // The file may be fine and only out of reach (read-only, disk full, no access):
             // never move it aside for that. Keep what it holds for this run and save nothing.
-            Debug.LogError($"{LOG_PREFIX}{FilePath} cannot be opened for writing ({e.Message}); running without saving");
-            LoadReadOnly();
+            ReadWhatCanBeRead(TroubleOf(e), e);
         }
         catch (Exception e) when (IsOpenFailure(e))
         {
@@ -306,30 +453,102 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         }
     }
 
+    internal static bool IsLockFailure(SqliteException e) => e.SqliteErrorCode is SQLITE_BUSY or SQLITE_LOCKED or SQLITE_PROTOCOL;
+
     private static bool IsEnvironmentFailure(Exception e) =>
         e is IOException or UnauthorizedAccessException
         || (e is SqliteException sqlite && (sqlite.SqliteErrorCode & 0xFF) is SQLITE_PERM or SQLITE_NOMEM or SQLITE_READONLY or SQLITE_IOERR or SQLITE_FULL or SQLITE_CANTOPEN);
 
-    private void LoadReadOnly()
+    private StoreTrouble TroubleOf(Exception e)
     {
-        if (!File.Exists(FilePath))
+        if (IsDiskFull() || e is SqliteException { SqliteErrorCode: SQLITE_FULL })
         {
-            return;
+            return StoreTrouble.DiskFull;
         }
 
-        try
+        return e is UnauthorizedAccessException || (e is SqliteException sqlite && (sqlite.SqliteErrorCode & 0xFF) is SQLITE_PERM or SQLITE_READONLY or SQLITE_CANTOPEN)
+            ? StoreTrouble.ReadOnly
+            : StoreTrouble.WriteFailed;
+    }
+
+    private static string Describe(StoreTrouble trouble) => trouble switch
+    {
+        StoreTrouble.ReadOnly => "cannot be written: the folder or the file is read-only",
+        StoreTrouble.DiskFull => "cannot be written: the disk is full",
+        StoreTrouble.InUse => "is in use by another program",
+        StoreTrouble.Unreadable => "cannot be read",
+        _ => "cannot be written",
+    };
+
+    private void ReadWhatCanBeRead(StoreTrouble trouble, Exception e)
+    {
+        var outcome = SqliteSnapshotReader.Read(FilePath, LoadAfresh, out var problem);
+        Degrade(trouble, e.Message, outcome, problem);
+    }
+
+    private void Degrade(StoreTrouble trouble, string reason, SqliteSnapshotReader.Outcome outcome, string? problem = null)
+    {
+        m_Trouble = trouble;
+        m_Access = StoreAccess.ReadOnly;
+        m_MayReopen = outcome == SqliteSnapshotReader.Outcome.Read;
+        m_LastReopenMs = Environment.TickCount64;
+        var what = $"{LOG_PREFIX}{FilePath} {Describe(trouble)} ({reason})";
+        switch (outcome)
         {
-            var builder = new SqliteConnectionStringBuilder { DataSource = FilePath, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
-            using var connection = new SqliteConnection(builder.ToString());
-            connection.Open();
-            Load(connection);
-        }
-        catch (Exception e) when (IsOpenFailure(e))
-        {
-            m_Live.Clear();
-            Debug.LogError($"{LOG_PREFIX}{FilePath} could not be read either ({e.Message}); starting empty");
+            case SqliteSnapshotReader.Outcome.Read:
+                Debug.LogError($"{what}; playing from what it holds ({m_Live.Count} values), nothing is saved until it can be written again");
+                break;
+            case SqliteSnapshotReader.Outcome.ReadWithoutWal:
+                Debug.LogError($"{what}; playing from what it holds ({m_Live.Count} values) without the last saves in its -wal side file, which could not be read ({problem}); nothing is saved this time");
+                break;
+            case SqliteSnapshotReader.Outcome.Locked:
+                m_Live.Clear();
+                m_Access = StoreAccess.None;
+                m_Trouble = StoreTrouble.InUse;
+                Debug.LogError($"{LOG_PREFIX}{FilePath} is held by another program so that it cannot even be read ({problem}); nothing is read or saved");
+                break;
+            default:
+                m_Live.Clear();
+                m_Access = StoreAccess.None;
+                m_Trouble = StoreTrouble.Unreadable;
+                Debug.LogError($"{what}; it cannot be read either ({problem}): nothing is read or saved this time");
+                break;
         }
     }
+
+    private void LoadAfresh(SqliteConnection connection)
+    {
+        m_Live.Clear();
+        Load(connection);
+    }
+
+    private bool IsEmptyFile()
+    {
+        try
+        {
+            return new FileInfo(FilePath) is { Exists: true, Length: 0 };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private bool IsDiskFull()
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(FilePath)!;
+            var drive = new DriveInfo(OperatingSystem.IsWindows() ? Path.GetPathRoot(folder)! : folder);
+            return drive.AvailableFreeSpace < 64 * 1024;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return false;
+        }
+    }
+
+    private static bool IsReadOnly(SqliteConnection connection) => raw.sqlite3_db_readonly(connection.Handle, "main") == 1;
 
     private void Recover(string reason)
     {
@@ -341,6 +560,8 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            m_Access = StoreAccess.None;
+            m_Trouble = StoreTrouble.Unreadable;
             Debug.LogError($"{LOG_PREFIX}damaged preference database {FilePath} ({reason}) could not be moved aside ({e.Message}); running without saving");
             return;
         }
@@ -348,11 +569,13 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         var moved = MovedAsidePath != null ? "moved aside to " + MovedAsidePath : "no file to move aside";
         try
         {
-            m_Connection = Open();
+            m_Connection = Open(load: true, OPEN_WAIT_MS);
             Debug.LogError($"{LOG_PREFIX}damaged preference database {FilePath} ({reason}); {moved}, starting with an empty store");
         }
         catch (Exception e) when (IsOpenFailure(e))
         {
+            m_Access = StoreAccess.None;
+            m_Trouble = TroubleOf(e);
             Debug.LogError($"{LOG_PREFIX}damaged preference database {FilePath} ({reason}); {moved}, a fresh one could not be opened ({e.Message}); running without saving");
         }
     }
@@ -360,7 +583,9 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     private static bool IsOpenFailure(Exception e) =>
         e is DbException or InvalidDataException or IOException or UnauthorizedAccessException;
 
-    private SqliteConnection Open()
+    /// <param name="load">Read every row into memory (the first open); a reopen keeps what memory holds.</param>
+    /// <param name="waitMs">How long to wait for another program's lock; a reopen during play does not wait.</param>
+    private SqliteConnection Open(bool load, int waitMs)
     {
         var directory = Path.GetDirectoryName(FilePath);
         if (!string.IsNullOrEmpty(directory))
@@ -376,26 +601,38 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
             // One connection lives as long as the store; a pooled one would keep the file open after Dispose.
             Pooling = false,
 
-            // A stuck lock must not freeze the game for the default half minute.
-            DefaultTimeout = 5,
+            // Reading the rows waits for a lock this long at most (in whole seconds).
+            DefaultTimeout = 1,
         };
 
         var connection = new SqliteConnection(builder.ToString());
         try
         {
             connection.Open();
+
+            // SQLite's own wait, so statements run on its handle wait too; saves then do not wait at all.
+            raw.sqlite3_busy_timeout(connection.Handle, waitMs);
             Execute(connection, "PRAGMA journal_mode=WAL");
 
             // Not kept in the file: every open sets it again.
             Execute(connection, "PRAGMA synchronous=FULL");
-            var check = Convert.ToString(Scalar(connection, "PRAGMA quick_check"), CultureInfo.InvariantCulture);
+            var check = Execute(connection, "PRAGMA quick_check");
             if (!string.Equals(check, "ok", StringComparison.Ordinal))
             {
                 throw new InvalidDataException($"quick_check: {check}");
             }
 
-            Execute(connection, CREATE_TABLE_SQL);
-            Load(connection);
+            if (!IsReadOnly(connection))
+            {
+                Execute(connection, CREATE_TABLE_SQL);
+            }
+
+            if (load)
+            {
+                Load(connection);
+            }
+
+            raw.sqlite3_busy_timeout(connection.Handle, 0);
             return connection;
         }
         catch
@@ -407,6 +644,12 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
 
     private void Load(SqliteConnection connection)
     {
+        // A file that holds no table yet (an empty one, say) holds no values.
+        if (Execute(connection, HAS_TABLE_SQL) == "0")
+        {
+            return;
+        }
+
         using var command = connection.CreateCommand();
         command.CommandText = SELECT_ALL_SQL;
         using var reader = command.ExecuteReader();
@@ -520,17 +763,31 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         return movedAny ? target : null;
     }
 
-    private static void Execute(SqliteConnection connection, string sql)
+    /// <summary>
+    /// Runs one statement on SQLite's own handle, so a lock waits only as long as the handle's
+    /// busy timeout says; gives the first column of the first row as text, or null.
+    /// </summary>
+    private static string? Execute(SqliteConnection connection, string sql)
     {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
+        var db = connection.Handle!;
+        var rc = raw.sqlite3_prepare_v2(db, sql, out var statement);
+        using (statement)
+        {
+            if (rc == raw.SQLITE_OK)
+            {
+                rc = raw.sqlite3_step(statement);
+                if (rc == raw.SQLITE_ROW)
+                {
+                    return raw.sqlite3_column_text(statement, 0).utf8_to_string();
+                }
+            }
 
-    private static object? Scalar(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        return command.ExecuteScalar();
+            if (rc != raw.SQLITE_DONE)
+            {
+                SqliteException.ThrowExceptionForRC(rc, db);
+            }
+
+            return null;
+        }
     }
 }

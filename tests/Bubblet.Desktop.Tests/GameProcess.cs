@@ -18,7 +18,14 @@ internal static class GameProcess
     public static (int ExitCode, string Output) Run(string scratchFolder, bool window, TimeSpan timeout, params string[] args) =>
         RunGame(GameDll, scratchFolder, window, timeout, args);
 
-    public static (int ExitCode, string Output) RunGame(string gameDll, string scratchFolder, bool window, TimeSpan timeout, params string[] args)
+    public static (int ExitCode, string Output) RunGame(string gameDll, string scratchFolder, bool window, TimeSpan timeout, params string[] args) =>
+        RunGame(gameDll, scratchFolder, window, timeout, onLine: null, args);
+
+    /// <summary>As <see cref="Run"/>, telling <paramref name="onLine"/> each line of output as the game writes it.</summary>
+    public static (int ExitCode, string Output) RunWatching(string scratchFolder, bool window, TimeSpan timeout, Action<string> onLine, params string[] args) =>
+        RunGame(GameDll, scratchFolder, window, timeout, onLine, args);
+
+    private static (int ExitCode, string Output) RunGame(string gameDll, string scratchFolder, bool window, TimeSpan timeout, Action<string>? onLine, string[] args)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet))
@@ -53,8 +60,8 @@ internal static class GameProcess
         info.Environment["ALSA_CONFIG_PATH"] = alsa;
 
         using var process = Process.Start(info)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
+        var stdout = Read(process.StandardOutput, onLine);
+        var stderr = Read(process.StandardError, onLine);
         if (!process.WaitForExit(timeout))
         {
             process.Kill(entireProcessTree: true);
@@ -63,6 +70,19 @@ internal static class GameProcess
 
         return (process.ExitCode, stdout.Result + stderr.Result);
     }
+
+    private static Task<string> Read(StreamReader reader, Action<string>? onLine) =>
+        onLine == null ? reader.ReadToEndAsync() : Task.Run(() =>
+        {
+            var all = new System.Text.StringBuilder();
+            while (reader.ReadLine() is { } line)
+            {
+                all.AppendLine(line);
+                onLine(line);
+            }
+
+            return all.ToString();
+        });
 
     private static string GameDllOf(string? configuration)
     {

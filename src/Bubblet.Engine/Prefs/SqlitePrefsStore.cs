@@ -69,6 +69,9 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     private long m_LastReopenMs;
     private bool m_Disposed;
 
+    // Opening again a file that stays held says nothing new.
+    private bool m_Retrying;
+
     public SqlitePrefsStore(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
@@ -112,6 +115,39 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
             {
                 return m_Access == StoreAccess.None && m_Trouble == StoreTrouble.InUse;
             }
+        }
+    }
+
+    /// <summary>
+    /// Tries again to open a file that another program held so that it could not even be read
+    /// (<see cref="IsLockedOut"/>), without saying again that it is held; true once it is open.
+    /// </summary>
+    public bool TryOpenAgain()
+    {
+        lock (m_Lock)
+        {
+            if (m_Disposed || !(m_Access == StoreAccess.None && m_Trouble == StoreTrouble.InUse))
+            {
+                return !m_Disposed;
+            }
+
+            m_Retrying = true;
+            try
+            {
+                OpenOrRecover();
+            }
+            finally
+            {
+                m_Retrying = false;
+            }
+
+            var open = !(m_Access == StoreAccess.None && m_Trouble == StoreTrouble.InUse);
+            if (open && m_Access == StoreAccess.ReadWrite)
+            {
+                Debug.Log($"{LOG_PREFIX}{FilePath} is free again and opened");
+            }
+
+            return open;
         }
     }
 
@@ -409,6 +445,8 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
 
     private void OpenOrRecover()
     {
+        m_Access = StoreAccess.ReadWrite;
+        m_Trouble = StoreTrouble.None;
         if (Directory.Exists(FilePath))
         {
             m_Access = StoreAccess.None;
@@ -505,7 +543,11 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
                 m_Live.Clear();
                 m_Access = StoreAccess.None;
                 m_Trouble = StoreTrouble.InUse;
-                Debug.LogError($"{LOG_PREFIX}{FilePath} is held by another program so that it cannot even be read ({problem}); nothing is read or saved");
+                if (!m_Retrying)
+                {
+                    Debug.LogError($"{LOG_PREFIX}{FilePath} is held by another program so that it cannot even be read ({problem}); nothing is read or saved");
+                }
+
                 break;
             default:
                 m_Live.Clear();

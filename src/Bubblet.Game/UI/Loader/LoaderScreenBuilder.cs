@@ -100,7 +100,7 @@ public static class LoaderScreenBuilder
         var lineRect = UiBuild.Fill("Line", card);
         lineRect.offsetMin = new Vector2(48f, 24f);
         lineRect.offsetMax = new Vector2(-48f, -24f);
-        var line = UiKit.Body(lineRect, StorageNote.TermOf(StoreTrouble.WriteFailed)!, 42);
+        var line = UiKit.Body(lineRect, StorageNote.TermOf(StoreTrouble.WriteFailed)!, 46);
         card.gameObject.SetActive(false);
         return (card.gameObject, line);
     }

@@ -99,11 +99,6 @@ public static class HostRunner
 
         using (app)
         {
-            if (folderLock.Problem != null)
-            {
-                Debug.LogWarning($"### Bubblet: {dataDirectory} is not locked against a second game ({folderLock.Problem}); nothing can be written there either");
-            }
-
             var screenshots = options.Headless || script == null ? null : new ScriptScreenshots();
             var driver = script == null ? null : ScriptDriver.Attach(app.World, script, screenshots);
             var recorder = options.Perf == null ? null : new FrameRecorder((int)Math.Round(options.PerfWarmup * FRAMES_PER_SECOND), limit);

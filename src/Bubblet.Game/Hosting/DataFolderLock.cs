@@ -18,14 +18,7 @@ public sealed class DataFolderLock : IDisposable
 
     private FileStream? m_File;
 
-    private DataFolderLock(FileStream? file, string? problem)
-    {
-        m_File = file;
-        Problem = problem;
-    }
-
-    /// <summary>Why the folder is not locked although no other game holds it (nothing can be written there); null when it is locked.</summary>
-    public string? Problem { get; }
+    private DataFolderLock(FileStream? file) => m_File = file;
 
     /// <summary>
     /// Takes the folder for this game; null when another game holds it. A folder where not even
@@ -40,12 +33,12 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Opening the lock file below says what is wrong.
+            // Then the lock file cannot be made either, nor anything else written there.
         }
 
         try
         {
-            return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None), null);
+            return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
         catch (IOException e) when (IsHeldElsewhere(e))
         {
@@ -53,7 +46,7 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return TakeReadOnly(path, e.Message);
+            return TakeReadOnly(path);
         }
     }
 
@@ -65,11 +58,11 @@ public sealed class DataFolderLock : IDisposable
 
     // In a folder that cannot be written the lock file of an earlier run may still be there,
     // and another game may hold it: a lock needs no right to write.
-    private static DataFolderLock? TakeReadOnly(string path, string problem)
+    private static DataFolderLock? TakeReadOnly(string path)
     {
         try
         {
-            return new DataFolderLock(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None), null);
+            return new DataFolderLock(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None));
         }
         catch (IOException e) when (IsHeldElsewhere(e))
         {
@@ -77,7 +70,7 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return new DataFolderLock(null, problem);
+            return new DataFolderLock(null);
         }
     }
 

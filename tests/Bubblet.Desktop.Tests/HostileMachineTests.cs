@@ -20,7 +20,7 @@ public sealed class HostileMachineTests : IDisposable
     private readonly string m_Folder = Directory.CreateTempSubdirectory("bubblet-hostile-").FullName;
     private readonly HostileDisk m_Disk = new();
     private readonly LocalCheckServer m_Server = new();
-    private SqliteConnection? m_Other;
+    private AnotherProgram? m_Other;
 
     private string Data => Path.Combine(m_Folder, "data");
 
@@ -154,19 +154,7 @@ public sealed class HostileMachineTests : IDisposable
         SqliteConnection.ClearAllPools();
     }
 
-    /// <summary>
-    /// Another program takes the file in its own journal mode and holds it so that no one else can
-    /// read it. This process must not open the file in any other way meanwhile: closing any handle
-    /// on it would let go of the locks.
-    /// </summary>
-    private void HoldSoThatNothingCanRead()
-    {
-        m_Other = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Prefs, Pooling = false }.ToString());
-        m_Other.Open();
-        using var command = m_Other.CreateCommand();
-        command.CommandText = "PRAGMA journal_mode=DELETE; BEGIN EXCLUSIVE";
-        command.ExecuteNonQuery();
-    }
+    private void HoldSoThatNothingCanRead() => m_Other = new AnotherProgram(Prefs, rollbackJournal: true, AnotherProgram.EXCLUSIVE_LOCK);
 
     private static IEnumerable<string> Lines(string output) => output.Split('\n');
 

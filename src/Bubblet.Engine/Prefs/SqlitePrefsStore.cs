@@ -69,7 +69,7 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     private long m_LastReopenMs;
     private bool m_Disposed;
 
-    // Opening again a file that stays held says nothing new.
+    // Opening again a file that stays held says nothing new, and waits for nothing.
     private bool m_Retrying;
 
     public SqlitePrefsStore(string path)
@@ -150,6 +150,8 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
             return open;
         }
     }
+
+    private int OpenWaitMs => m_Retrying ? 0 : OPEN_WAIT_MS;
 
     /// <summary>How often a store that cannot write tries again to open its file for writing.</summary>
     internal TimeSpan ReopenInterval { get; set; } = TimeSpan.FromSeconds(2);
@@ -462,7 +464,7 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
 
         try
         {
-            var connection = Open(load: true, OPEN_WAIT_MS);
+            var connection = Open(load: true, OpenWaitMs);
             if (IsReadOnly(connection))
             {
                 // SQLite opened a file it may not write for reading only: what it holds is in memory now.
@@ -520,7 +522,7 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
 
     private void ReadWhatCanBeRead(StoreTrouble trouble, Exception e)
     {
-        var outcome = SqliteSnapshotReader.Read(FilePath, LoadAfresh, out var problem);
+        var outcome = SqliteSnapshotReader.Read(FilePath, LoadAfresh, OpenWaitMs, out var problem);
         Degrade(trouble, e.Message, outcome, problem);
     }
 
@@ -625,7 +627,10 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     private static bool IsOpenFailure(Exception e) =>
         e is DbException or InvalidDataException or IOException or UnauthorizedAccessException;
 
-    /// <param name="load">Read every row into memory (the first open); a reopen keeps what memory holds.</param>
+    /// <param name="load">
+    /// Check the file and read every row into memory (the first open); a reopen during play keeps
+    /// what memory holds and skips the check, which reads the whole file.
+    /// </param>
     /// <param name="waitMs">How long to wait for another program's lock; a reopen during play does not wait.</param>
     private SqliteConnection Open(bool load, int waitMs)
     {
@@ -658,7 +663,7 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
 
             // Not kept in the file: every open sets it again.
             Execute(connection, "PRAGMA synchronous=FULL");
-            var check = Execute(connection, "PRAGMA quick_check");
+            var check = load ? Execute(connection, "PRAGMA quick_check") : "ok";
             if (!string.Equals(check, "ok", StringComparison.Ordinal))
             {
                 throw new InvalidDataException($"quick_check: {check}");
@@ -809,7 +814,7 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     /// Runs one statement on SQLite's own handle, so a lock waits only as long as the handle's
     /// busy timeout says; gives the first column of the first row as text, or null.
     /// </summary>
-    private static string? Execute(SqliteConnection connection, string sql)
+    internal static string? Execute(SqliteConnection connection, string sql)
     {
         var db = connection.Handle!;
         var rc = raw.sqlite3_prepare_v2(db, sql, out var statement);

@@ -1,5 +1,6 @@
 using System.Data.Common;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Bubblet.Engine;
 
@@ -27,7 +28,8 @@ internal static class SqliteSnapshotReader
     }
 
     /// <param name="load">Reads the rows from an open connection; called again from scratch if a way fails half-way.</param>
-    public static Outcome Read(string path, Action<SqliteConnection> load, out string? problem)
+    /// <param name="waitMs">How long to wait for another program's lock before calling the file locked.</param>
+    public static Outcome Read(string path, Action<SqliteConnection> load, int waitMs, out string? problem)
     {
         problem = null;
         if (!File.Exists(path))
@@ -37,7 +39,7 @@ internal static class SqliteSnapshotReader
 
         try
         {
-            LoadFrom(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false, DefaultTimeout = 1 }, load);
+            LoadFrom(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false, DefaultTimeout = 1 }, load, waitMs);
             return Outcome.Read;
         }
         catch (SqliteException e) when (SqlitePrefsStore.IsLockFailure(e))
@@ -60,7 +62,7 @@ internal static class SqliteSnapshotReader
         {
             // Nothing else writes here now, so the file may be read without locks or its WAL.
             var uri = new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1";
-            LoadFrom(new SqliteConnectionStringBuilder { DataSource = uri, Mode = SqliteOpenMode.ReadOnly, Pooling = false }, load);
+            LoadFrom(new SqliteConnectionStringBuilder { DataSource = uri, Mode = SqliteOpenMode.ReadOnly, Pooling = false }, load, 0);
             return walHoldsSaves ? Outcome.ReadWithoutWal : Outcome.Read;
         }
         catch (Exception e) when (IsReadFailure(e))
@@ -79,7 +81,7 @@ internal static class SqliteSnapshotReader
             var copy = Path.Combine(folder, Path.GetFileName(path));
             File.Copy(path, copy);
             File.Copy(path + "-wal", copy + "-wal");
-            LoadFrom(new SqliteConnectionStringBuilder { DataSource = copy, Mode = SqliteOpenMode.ReadWrite, Pooling = false }, load);
+            LoadFrom(new SqliteConnectionStringBuilder { DataSource = copy, Mode = SqliteOpenMode.ReadWrite, Pooling = false }, load, 0);
             return true;
         }
         catch (Exception e) when (IsReadFailure(e))
@@ -103,10 +105,14 @@ internal static class SqliteSnapshotReader
         }
     }
 
-    private static void LoadFrom(SqliteConnectionStringBuilder builder, Action<SqliteConnection> load)
+    private static void LoadFrom(SqliteConnectionStringBuilder builder, Action<SqliteConnection> load, int waitMs)
     {
         using var connection = new SqliteConnection(builder.ToString());
         connection.Open();
+
+        // A first look on SQLite's own handle finds a held file within the wait; the rows are then read in one go.
+        raw.sqlite3_busy_timeout(connection.Handle, waitMs);
+        SqlitePrefsStore.Execute(connection, "SELECT count(*) FROM sqlite_master");
         load(connection);
     }
 

@@ -22,7 +22,7 @@ public sealed class HostileStoreTests : IDisposable
     private readonly CaptureLogSink m_Log = new();
     private readonly HostileDisk m_Disk = new();
     private readonly string m_Path;
-    private SqliteConnection? m_Other;
+    private AnotherProgram? m_Other;
 
     public HostileStoreTests()
     {
@@ -69,11 +69,11 @@ public sealed class HostileStoreTests : IDisposable
             Lift: t => HostileDisk.MakeRoom(t.m_Dir.FullPath)),
         ["disk full mid-play"] = new(t => t.m_Disk.MoveToSmallDisk(t.m_Dir.FullPath, 512 * 1024), STORED_COINS, StoreAccess.ReadWrite, StoreTrouble.DiskFull, Kept.Unchanged,
             DuringPlay: t => HostileDisk.FillUp(t.m_Dir.FullPath), Lift: t => HostileDisk.MakeRoom(t.m_Dir.FullPath)),
-        ["locked in WAL mode"] = new(t => t.HoldLock(rollbackJournal: false, "BEGIN IMMEDIATE"), STORED_COINS, StoreAccess.ReadWrite, StoreTrouble.InUse, Kept.Unchanged,
+        ["locked in WAL mode"] = new(t => t.HoldLock(rollbackJournal: false, AnotherProgram.WRITE_LOCK), STORED_COINS, StoreAccess.ReadWrite, StoreTrouble.InUse, Kept.Unchanged,
             Lift: t => t.LetGo()),
-        ["locked in rollback-journal mode"] = new(t => t.HoldLock(rollbackJournal: true, "BEGIN IMMEDIATE"), STORED_COINS, StoreAccess.ReadOnly, StoreTrouble.InUse, Kept.Unchanged,
+        ["locked in rollback-journal mode"] = new(t => t.HoldLock(rollbackJournal: true, AnotherProgram.WRITE_LOCK), STORED_COINS, StoreAccess.ReadOnly, StoreTrouble.InUse, Kept.Unchanged,
             Lift: t => t.LetGo()),
-        ["locked against readers too"] = new(t => t.HoldLock(rollbackJournal: true, "BEGIN EXCLUSIVE"), null, StoreAccess.None, StoreTrouble.InUse, Kept.Unchanged),
+        ["locked against readers too"] = new(t => t.HoldLock(rollbackJournal: true, AnotherProgram.EXCLUSIVE_LOCK), null, StoreAccess.None, StoreTrouble.InUse, Kept.Unchanged),
         ["a directory in its place"] = new(t => { File.Delete(t.m_Path); Directory.CreateDirectory(t.m_Path); }, null, StoreAccess.None, StoreTrouble.Unreadable, Kept.Folder),
         ["zero bytes"] = new(t => File.WriteAllBytes(t.m_Path, []), null, StoreAccess.ReadWrite, StoreTrouble.None, Kept.NewStore),
     };
@@ -232,23 +232,5 @@ public sealed class HostileStoreTests : IDisposable
         m_Other = null;
     }
 
-    /// <summary>Another program opens the file (in its own journal mode) and holds a lock on it.</summary>
-    private void HoldLock(bool rollbackJournal, string begin)
-    {
-        m_Other = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = m_Path, Pooling = false }.ToString());
-        m_Other.Open();
-        if (rollbackJournal)
-        {
-            Execute(m_Other, "PRAGMA journal_mode=DELETE");
-        }
-
-        Execute(m_Other, begin);
-    }
-
-    private static void Execute(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
+    private void HoldLock(bool rollbackJournal, string begin) => m_Other = new AnotherProgram(m_Path, rollbackJournal, begin);
 }

@@ -3,7 +3,6 @@ using Bubblet.Game.Tests.Hardening.Damage;
 using Bubblet.Prefs;
 using Bubblet.TestSupport;
 using Bubblet.UI;
-using Microsoft.Data.Sqlite;
 
 namespace Bubblet.Game.Tests.Hardening.Storage;
 
@@ -19,7 +18,7 @@ public sealed class HostileStorageTests : DamageTest
     private const int STORED_COINS = 321;
 
     private readonly HostileDisk m_Disk = new();
-    private SqliteConnection? m_Other;
+    private AnotherProgram? m_Other;
 
     /// <param name="Make">Turns the machine hostile while the game is closed.</param>
     /// <param name="ShowsStored">The lobby shows the stored level and coins; otherwise a first level.</param>
@@ -163,13 +162,5 @@ public sealed class HostileStorageTests : DamageTest
         Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), counter.CurrencyText!.text);
     }
 
-    /// <summary>Another program opens the file (in its own journal mode) and holds its write lock.</summary>
-    private void HoldLock(bool rollbackJournal)
-    {
-        m_Other = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = PrefsPath, Pooling = false }.ToString());
-        m_Other.Open();
-        using var command = m_Other.CreateCommand();
-        command.CommandText = (rollbackJournal ? "PRAGMA journal_mode=DELETE; " : string.Empty) + "BEGIN IMMEDIATE";
-        command.ExecuteNonQuery();
-    }
+    private void HoldLock(bool rollbackJournal) => m_Other = new AnotherProgram(PrefsPath, rollbackJournal, AnotherProgram.WRITE_LOCK);
 }

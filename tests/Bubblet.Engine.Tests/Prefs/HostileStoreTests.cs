@@ -118,6 +118,12 @@ public sealed class HostileStoreTests : IDisposable
             Assert.Equal(hostile.Shows == null && hostile.Trouble == StoreTrouble.InUse, store.IsLockedOut);
         }
 
+        // Saves that kept failing are counted, and the count is told when the store closes.
+        if (hostile.Access == StoreAccess.ReadWrite && hostile.Trouble != StoreTrouble.None)
+        {
+            Assert.Contains(m_Log.Messages(LogType.Error), line => line.Contains(m_Path, StringComparison.Ordinal) && line.Contains($"after {SAVES + 1} failed saves", StringComparison.Ordinal));
+        }
+
         Assert.Empty(m_Log.Messages(LogType.Exception));
         LetGo();
         m_Disk.Dispose();

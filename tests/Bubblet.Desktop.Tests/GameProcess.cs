@@ -24,7 +24,14 @@ internal static class GameProcess
     /// <param name="environment">Variables for the game's process, set over the usual ones (the silent sound device among them).</param>
     public static (int ExitCode, string Output) RunGame(string gameDll, string scratchFolder, bool window, TimeSpan timeout, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
-        using var game = Start(gameDll, scratchFolder, window, display: null, environment, args);
+        using var game = Start(gameDll, scratchFolder, window, display: null, environment, onLine: null, args);
+        return game.WaitForExit(timeout);
+    }
+
+    /// <summary>As <see cref="Run"/>, telling <paramref name="onLine"/> each line of output as the game writes it.</summary>
+    public static (int ExitCode, string Output) RunWatching(string scratchFolder, bool window, TimeSpan timeout, Action<string> onLine, params string[] args)
+    {
+        using var game = Start(GameDll, scratchFolder, window, display: null, new Dictionary<string, string>(), onLine, args);
         return game.WaitForExit(timeout);
     }
 
@@ -33,9 +40,9 @@ internal static class GameProcess
     /// opens on that X display; otherwise, for a window, under xvfb-run when there is no display.
     /// </summary>
     public static RunningGame Start(string gameDll, string scratchFolder, bool window, string? display, params string[] args) =>
-        Start(gameDll, scratchFolder, window, display, new Dictionary<string, string>(), args);
+        Start(gameDll, scratchFolder, window, display, new Dictionary<string, string>(), onLine: null, args);
 
-    private static RunningGame Start(string gameDll, string scratchFolder, bool window, string? display, IReadOnlyDictionary<string, string> environment, params string[] args)
+    private static RunningGame Start(string gameDll, string scratchFolder, bool window, string? display, IReadOnlyDictionary<string, string> environment, Action<string>? onLine, string[] args)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet))
@@ -78,7 +85,7 @@ internal static class GameProcess
             info.Environment[name] = value;
         }
 
-        return new RunningGame(Process.Start(info)!);
+        return new RunningGame(Process.Start(info)!, onLine);
     }
 
     private static string GameDllOf(string? configuration)
@@ -112,14 +119,27 @@ internal static class GameProcess
         private readonly Task<string> m_Stdout;
         private readonly Task<string> m_Stderr;
 
-        public RunningGame(Process process)
+        public RunningGame(Process process, Action<string>? onLine = null)
         {
             m_Process = process;
-            m_Stdout = process.StandardOutput.ReadToEndAsync();
-            m_Stderr = process.StandardError.ReadToEndAsync();
+            m_Stdout = Read(process.StandardOutput, onLine);
+            m_Stderr = Read(process.StandardError, onLine);
         }
 
         public bool HasExited => m_Process.HasExited;
+
+        private static Task<string> Read(StreamReader reader, Action<string>? onLine) =>
+            onLine == null ? reader.ReadToEndAsync() : Task.Run(() =>
+            {
+                var all = new System.Text.StringBuilder();
+                while (reader.ReadLine() is { } line)
+                {
+                    all.AppendLine(line);
+                    onLine(line);
+                }
+
+                return all.ToString();
+            });
 
         /// <summary>Waits for the game to end; kills it and throws when it takes longer than <paramref name="timeout"/>.</summary>
         public (int ExitCode, string Output) WaitForExit(TimeSpan timeout)

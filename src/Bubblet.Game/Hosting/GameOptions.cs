@@ -35,4 +35,11 @@ public sealed record GameOptions
 
     /// <summary>The language to show instead of the stored or system one; null keeps it.</summary>
     public string? Language { get; init; }
+
+    /// <summary>
+    /// Asked about once a second while another program holds the saved game so that it cannot
+    /// even be read: true to try again, false to give up, and the app then throws
+    /// <see cref="StoredDataInUseException"/>. Null gives up at once.
+    /// </summary>
+    public Func<string, bool>? WaitForStore { get; init; }
 }

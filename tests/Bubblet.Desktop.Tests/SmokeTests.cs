@@ -65,6 +65,16 @@ public sealed class SmokeTests : IDisposable
         Assert.True(File.Exists(Path.Combine(data, "logs", "bubblet.log")));
     }
 
+    [Fact]
+    public void The_version_option_prints_the_version_the_game_was_built_as()
+    {
+        var (exitCode, output) = GameProcess.Run(m_Folder, window: false, TimeSpan.FromMinutes(1), "--version");
+
+        Assert.True(exitCode == 0, output);
+        var built = typeof(HostOptions).Assembly.GetName().Version!.ToString(3);
+        Assert.StartsWith(built, output.Trim(), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("--frames", "0")]
     [InlineData("--headless", "--screenshot")]

@@ -6,6 +6,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         var headless = new Option<bool>("--headless") { Description = "Run without a window, frames at a fixed step as fast as possible." };
         var dataDir = new Option<string?>("--data-dir") { Description = "Keep stored data and logs in this folder instead of the user data folder." };
         var frames = new Option<int?>("--frames") { Description = "Quit cleanly after this many frames." };

@@ -20,6 +20,7 @@ public static class WindowHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(size.Width, size.Height, "Bubblet");
+        WindowIcon.Apply();
         Raylib.SetWindowMinSize(MIN_WIDTH, MIN_HEIGHT);
         Raylib.SetExitKey(KeyboardKey.Null);
 
@@ -28,7 +29,7 @@ public static class WindowHost
 
         var exitCode = 0;
         using (var audio = new AudioOutput())
-        using (var fonts = new FontLibrary(Path.Combine(AppContext.BaseDirectory, "fonts")))
+        using (var fonts = new FontLibrary(Path.Combine(ContentPaths.InstallFolder(AppContext.BaseDirectory), "fonts")))
         using (var renderer = new GameRenderer(fonts))
         {
             var input = new InputMapper();

@@ -5,8 +5,8 @@ namespace Bubblet.Release;
 
 /// <summary>
 /// Unpacks a package for this machine as a player would (with tar, into a new folder) and starts
-/// the game from there with a bare environment: no .NET on the path, a new home folder, only
-/// the display passed on. It plays headless, headless in the lobby, and in a window with a
+/// the game from there with a bare environment: the system's path less any dotnet on it, a new
+/// home folder, only the display passed on. It plays headless, headless in the lobby, and in a window with a
 /// screenshot, so a missing native library, content file or font fails here.
 /// </summary>
 public sealed class SmokeRun(string archive, string version)
@@ -34,6 +34,7 @@ public sealed class SmokeRun(string archive, string version)
 
     private void RunAll(ReleasePlatform platform, string scratch)
     {
+        MakePlayerPath(scratch);
         var unpacked = Path.Combine(scratch, "unpacked");
         Directory.CreateDirectory(unpacked);
         if (Start("tar", ["-xzf", archive, "-C", unpacked], scratch, display: false).ExitCode != 0)
@@ -48,6 +49,9 @@ public sealed class SmokeRun(string archive, string version)
             m_Problems.Add($"{game} is not in the archive");
             return;
         }
+
+        var (found, _) = Start("/bin/sh", ["-c", "command -v dotnet"], scratch, display: false);
+        Expect(found != 0, "dotnet is still on the player's path");
 
         var (code, output) = Start(game, ["--version"], scratch, display: false);
         Expect(code == 0 && output.Trim().StartsWith(version, StringComparison.Ordinal), $"--version printed \"{output.Trim()}\" (exit code {code}), not {version}");
@@ -111,6 +115,32 @@ public sealed class SmokeRun(string archive, string version)
         }
     }
 
+    /// <summary>
+    /// /usr/bin and /bin as one folder of links, without dotnet: where the SDK links itself into
+    /// /usr/bin, a plain PATH=/usr/bin:/bin would still find it.
+    /// </summary>
+    private static void MakePlayerPath(string scratch)
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(scratch, "path")).FullName;
+        foreach (var system in (string[])["/usr/bin", "/bin"])
+        {
+            if (!Directory.Exists(system))
+            {
+                continue;
+            }
+
+            foreach (var tool in Directory.EnumerateFileSystemEntries(system))
+            {
+                var name = Path.GetFileName(tool);
+                var link = Path.Combine(folder, name);
+                if (!name.StartsWith("dotnet", StringComparison.Ordinal) && !Path.Exists(link))
+                {
+                    File.CreateSymbolicLink(link, tool);
+                }
+            }
+        }
+    }
+
     private void Expect(bool condition, string problem)
     {
         if (!condition)
@@ -133,7 +163,7 @@ public sealed class SmokeRun(string archive, string version)
         var alsa = Path.Combine(scratch, "alsa.conf");
         File.WriteAllText(alsa, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
         info.Environment.Clear();
-        info.Environment["PATH"] = "/usr/bin:/bin";
+        info.Environment["PATH"] = Path.Combine(scratch, "path");
         info.Environment["HOME"] = home;
         info.Environment["ALSA_CONFIG_PATH"] = alsa;
         if (display)

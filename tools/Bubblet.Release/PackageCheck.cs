@@ -32,7 +32,7 @@ public static class PackageCheck
             {
                 problems.Add($"{path} is missing");
             }
-            else if (executable && (mode & 0b001_000_000) == 0)
+            else if (executable && (mode & PackageEntry.OWNER_EXECUTE) == 0)
             {
                 problems.Add($"{path} is not executable");
             }

@@ -9,7 +9,10 @@ public sealed record PackageEntry(string Path, int Mode, byte[]? Bytes = null, s
     public const int FILE_MODE = 0b110_100_100;
     public const int EXECUTABLE_MODE = 0b111_101_101;
 
-    public bool IsExecutable => (Mode & 0b001_000_000) != 0;
+    /// <summary>The owner's execute bit: what makes a file start when a player opens it.</summary>
+    public const int OWNER_EXECUTE = 0b001_000_000;
+
+    public bool IsExecutable => (Mode & OWNER_EXECUTE) != 0;
 
     public static PackageEntry Text(string path, string text, int mode = FILE_MODE) =>
         new(path, mode, System.Text.Encoding.UTF8.GetBytes(text));

@@ -1,3 +1,4 @@
+using Bubblet.Engine;
 using Raylib_cs;
 
 namespace Bubblet.Desktop;
@@ -19,7 +20,7 @@ public sealed class HostWindow((int Width, int Height) size) : IDisposable
         get
         {
             Open();
-            return m_Fonts ??= new FontLibrary(Path.Combine(AppContext.BaseDirectory, "fonts"));
+            return m_Fonts ??= new FontLibrary(Path.Combine(ContentPaths.InstallFolder(AppContext.BaseDirectory), "fonts"));
         }
     }
 
@@ -33,6 +34,7 @@ public sealed class HostWindow((int Width, int Height) size) : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(size.Width, size.Height, "Bubblet");
+        WindowIcon.Apply();
         Raylib.SetWindowMinSize(WindowHost.MIN_WIDTH, WindowHost.MIN_HEIGHT);
         Raylib.SetExitKey(KeyboardKey.Null);
         IsOpen = true;

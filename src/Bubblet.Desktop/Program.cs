@@ -2,5 +2,9 @@ namespace Bubblet.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => new HostCommandLine().Invoke(args);
+    public static int Main(string[] args)
+    {
+        WindowsConsole.AttachToParent();
+        return new HostCommandLine().Invoke(args);
+    }
 }

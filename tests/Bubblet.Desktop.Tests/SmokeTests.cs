@@ -53,6 +53,34 @@ public sealed class SmokeTests : IDisposable
         Assert.True(saturated > sampled / 5, $"only {saturated} of {sampled} middle pixels are colourful: the 3D scene is missing");
     }
 
+    [DisplayFact]
+    public void A_copy_of_the_game_without_its_fonts_still_opens_and_logs_the_broken_install_as_an_error()
+    {
+        // The game's own files, less the fonts: what a package that lost them would hold.
+        var built = Path.GetDirectoryName(GameProcess.GameDll)!;
+        var copy = Path.Combine(m_Folder, "game");
+        Directory.CreateDirectory(copy);
+        foreach (var file in Directory.GetFiles(built))
+        {
+            File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
+        }
+
+        foreach (var folder in (string[])["content", Path.Combine("runtimes", System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier)])
+        {
+            CopyFolder(Path.Combine(built, folder), Path.Combine(copy, folder));
+        }
+
+        using var server = new LocalCheckServer();
+        var data = Path.Combine(m_Folder, "data");
+        var (exitCode, output) = GameProcess.RunGame(
+            Path.Combine(copy, Path.GetFileName(GameProcess.GameDll)), m_Folder, window: true, TimeSpan.FromMinutes(2),
+            "--frames", "30", "--data-dir", data, "--check-url", server.Url);
+
+        Assert.True(exitCode == 0, output);
+        var errors = File.ReadAllLines(Path.Combine(data, "logs", "bubblet.log")).Where(l => l.Contains(" Error ", StringComparison.Ordinal));
+        Assert.Contains(errors, l => l.EndsWith("### Fonts: Inter-SemiBold.ttf is missing, using the built-in font", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_headless_run_plays_its_frames_and_keeps_its_data_where_told()
     {
@@ -63,6 +91,16 @@ public sealed class SmokeTests : IDisposable
         Assert.Contains("20000 frames played headless", output);
         Assert.True(File.Exists(Path.Combine(data, "prefs.db")));
         Assert.True(File.Exists(Path.Combine(data, "logs", "bubblet.log")));
+    }
+
+    [Fact]
+    public void The_version_option_prints_the_version_the_game_was_built_as()
+    {
+        var (exitCode, output) = GameProcess.Run(m_Folder, window: false, TimeSpan.FromMinutes(1), "--version");
+
+        Assert.True(exitCode == 0, output);
+        var built = typeof(HostOptions).Assembly.GetName().Version!.ToString(3);
+        Assert.StartsWith(built, output.Trim(), StringComparison.Ordinal);
     }
 
     [Theory]
@@ -104,5 +142,15 @@ public sealed class SmokeTests : IDisposable
         Assert.DoesNotContain("System.", output, StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", output, StringComparison.Ordinal);
         Assert.False(Directory.Exists(Path.Combine(m_Folder, "d")), "the game started anyway");
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
     }
 }

@@ -18,8 +18,11 @@ public sealed class BubbletSpriteCreator : Behaviour
     /// <summary>The slot picture's side in canvas units, as the collection lays it out.</summary>
     public const float PICTURE_UNITS = PressMenuBuilder.PICTURE_SIZE;
 
-    /// <summary>Thumbnail sides go up in steps of this many pixels, so a small change of window keeps them.</summary>
-    public const int THUMBNAIL_STEP = 16;
+    /// <summary>The smallest thumbnail side, in pixels.</summary>
+    public const int MIN_THUMBNAIL = 16;
+
+    /// <summary>Thumbnails are taken again once the slot shows this much larger than them (an eighth).</summary>
+    public const int REGROW_EIGHTHS = 1;
 
     public State state = PressAssets.State;
     public BubbletPrefabRepo repo = PressAssets.Repo;
@@ -48,15 +51,14 @@ public sealed class BubbletSpriteCreator : Behaviour
     private Texture2D? m_Photo;
     private float[]? m_Scratch;
     private Color32[]? m_Shrunk;
-    private Coroutine? m_Routine;
-
+    
     /// <summary>How many pictures this visit has taken.</summary>
     public int RenderCount { get; private set; }
 
     /// <summary>True once the picture routine has walked every record.</summary>
     public bool IsDone { get; private set; }
 
-    /// <summary>Pixels along each side of the thumbnails this visit makes: the slot's picture on screen, rounded up.</summary>
+    /// <summary>Pixels along each side of the thumbnails this visit makes: the slot's picture on screen, one texel a pixel.</summary>
     public int ThumbnailSize { get; private set; }
 
     /// <summary>True while a decoded saved picture or a full-size photograph is held (only while photographing).</summary>
@@ -74,16 +76,22 @@ public sealed class BubbletSpriteCreator : Behaviour
 
         FillSpriteInfo();
         ThumbnailSize = NeededThumbnailSize();
-        m_Routine = StartCoroutine(RenderRoutine());
+        StartCoroutine(RenderRoutine());
     }
 
-    // A window made larger after the pictures were taken would stretch them: they are taken again.
+    // A window made much larger after the pictures were taken would blur them: they are taken again.
     protected override void Update()
     {
-        if (IsDone && NeededThumbnailSize() > ThumbnailSize)
+        if (!IsDone)
         {
-            ThumbnailSize = NeededThumbnailSize();
-            m_Routine = StartCoroutine(RenderRoutine());
+            return;
+        }
+
+        var needed = NeededThumbnailSize();
+        if (needed > ThumbnailSize + (ThumbnailSize * REGROW_EIGHTHS / 8))
+        {
+            ThumbnailSize = needed;
+            StartCoroutine(RenderRoutine());
         }
     }
 
@@ -156,7 +164,7 @@ public sealed class BubbletSpriteCreator : Behaviour
             return null;
         }
 
-        var side = Math.Min(ThumbnailSize, size);
+        var side = ThumbnailSize;
         var thumbnail = new Texture2D(side, side, TextureFormat.RGBAFloat, mipChain: false);
         if (m_Shrunk == null || m_Shrunk.Length != side * side)
         {
@@ -293,7 +301,7 @@ public sealed class BubbletSpriteCreator : Behaviour
                 AssignSprite(i);
                 allInit = false;
             }
-            else if (info.state == SpriteInfoState.NonInit || info.sprite == null || info.sprite.texture.width < Math.Min(ThumbnailSize, size))
+            else if (info.state == SpriteInfoState.NonInit || info.sprite == null || info.sprite.texture.width < ThumbnailSize)
             {
                 m_Waiting.Add(i);
             }
@@ -351,9 +359,7 @@ public sealed class BubbletSpriteCreator : Behaviour
     {
         var canvas = imgs.Count > 0 ? imgs[0].GetComponentInParent<Canvas>() : null;
         var scale = canvas != null ? canvas.scaleFactor : 1f;
-        var pixels = (int)MathF.Ceiling(PICTURE_UNITS * scale);
-        var stepped = ((pixels + THUMBNAIL_STEP - 1) / THUMBNAIL_STEP) * THUMBNAIL_STEP;
-        return Math.Clamp(stepped, THUMBNAIL_STEP, size);
+        return Math.Clamp((int)MathF.Ceiling((PICTURE_UNITS * scale) - 0.01f), MIN_THUMBNAIL, size);
     }
 
     private void DestroyLast()

@@ -37,7 +37,7 @@ public sealed class CollectionLooksTests : CollectionTest
         var sprite = Item(0).mainSprite!.sprite!;
         var picture = (RectTransform)Item(0).mainSprite!.transform;
         var shown = picture.rect.width * picture.GetComponentInParent<Canvas>()!.scaleFactor;
-        Assert.InRange(sprite.texture.width, shown, shown + BubbletSpriteCreator.THUMBNAIL_STEP);
+        Assert.InRange(sprite.texture.width, shown, shown + 1);
         Assert.Equal(sprite.texture.width, sprite.texture.height);
         var pixels = sprite.texture.GetPixels32();
         var toy = pixels.Where(p => p.a == 255).ToArray();

@@ -26,7 +26,7 @@ public sealed class CollectionMemoryTests : CollectionTest
         var kept = GameMemory() - before;
 
         var side = Creator.ThumbnailSize;
-        Assert.InRange(side, BubbletSpriteCreator.THUMBNAIL_STEP, BubbletSpriteCreator.size / 2);
+        Assert.InRange(side, BubbletSpriteCreator.MIN_THUMBNAIL, BubbletSpriteCreator.size / 2);
         Assert.All(Enumerable.Range(0, TOYS), slot => Assert.Equal(side, Item(slot).mainSprite!.sprite!.texture.width));
         Assert.False(Creator.HoldsFullSizePictures);
 
@@ -73,7 +73,7 @@ public sealed class CollectionMemoryTests : CollectionTest
         Step();
         SettleCollection();
 
-        Assert.True(Creator.ThumbnailSize >= 2 * small - BubbletSpriteCreator.THUMBNAIL_STEP, $"{Creator.ThumbnailSize} after {small}");
+        Assert.InRange(Creator.ThumbnailSize, (2 * small) - 1, 2 * small);
         Assert.Equal(Creator.ThumbnailSize, Item(1).mainSprite!.sprite!.texture.width);
         Assert.Equal(4, Creator.RenderCount);
         Assert.False(Creator.HoldsFullSizePictures);

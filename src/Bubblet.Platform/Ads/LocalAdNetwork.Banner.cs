@@ -183,6 +183,7 @@ public sealed partial class LocalAdNetwork
         }
 
         var info = NewInfo(AdKind.Banner, id, null);
+        PrepareBannerRefreshes(id);
         m_Banner.Info = info;
         m_Banner.LoadState = AdUnitLoadState.Ready;
         m_Banner.LastError = null;
@@ -236,29 +237,35 @@ public sealed partial class LocalAdNetwork
         }
     }
 
-    // A refresh comes every half minute all through play: its records are made once, a few
-    // revenue steps for each creative, and drawn from at each refresh instead of made anew.
-    private AdInfo RefreshedBannerInfo(string id)
+    // A refresh comes every half minute all through play: its records are made with the load,
+    // a few revenue steps for each creative, and drawn from at each refresh instead of made anew.
+    private void PrepareBannerRefreshes(string id)
     {
-        var count = HouseCreatives.ALL.Length;
-        if (m_BannerRefreshes == null || !string.Equals(m_BannerRefreshes[0].AdUnitIdentifier, id, StringComparison.Ordinal))
+        if (m_BannerRefreshes != null && string.Equals(m_BannerRefreshes[0].AdUnitIdentifier, id, StringComparison.Ordinal))
         {
-            m_BannerRefreshes = new AdInfo[count * BANNER_REVENUE_STEPS];
-            var min = m_Options.MinBannerRevenue;
-            var max = m_Options.MaxBannerRevenue;
-            for (var c = 0; c < count; c++)
-            {
-                for (var step = 0; step < BANNER_REVENUE_STEPS; step++)
-                {
-                    var revenue = Math.Round(min + ((max - min) * (step + 0.5) / BANNER_REVENUE_STEPS), 6);
-                    m_BannerRefreshes[(c * BANNER_REVENUE_STEPS) + step] =
-                        new AdInfo(id, AdFormats.Of(AdKind.Banner), NETWORK_NAME, NetworkPlacementOf(AdKind.Banner), null, revenue, HouseCreatives.ALL[c].Id);
-                }
-            }
+            return;
         }
 
-        var creative = m_Random.Next(count);
-        return m_BannerRefreshes[(creative * BANNER_REVENUE_STEPS) + m_Random.Next(BANNER_REVENUE_STEPS)];
+        var count = HouseCreatives.ALL.Length;
+        m_BannerRefreshes = new AdInfo[count * BANNER_REVENUE_STEPS];
+        var min = m_Options.MinBannerRevenue;
+        var max = m_Options.MaxBannerRevenue;
+        for (var c = 0; c < count; c++)
+        {
+            for (var step = 0; step < BANNER_REVENUE_STEPS; step++)
+            {
+                var revenue = Math.Round(min + ((max - min) * (step + 0.5) / BANNER_REVENUE_STEPS), 6);
+                m_BannerRefreshes[(c * BANNER_REVENUE_STEPS) + step] =
+                    new AdInfo(id, AdFormats.Of(AdKind.Banner), NETWORK_NAME, NetworkPlacementOf(AdKind.Banner), null, revenue, HouseCreatives.ALL[c].Id);
+            }
+        }
+    }
+
+    private AdInfo RefreshedBannerInfo(string id)
+    {
+        PrepareBannerRefreshes(id);
+        var creative = m_Random.Next(HouseCreatives.ALL.Length);
+        return m_BannerRefreshes![(creative * BANNER_REVENUE_STEPS) + m_Random.Next(BANNER_REVENUE_STEPS)];
     }
 
     private void PayBanner()

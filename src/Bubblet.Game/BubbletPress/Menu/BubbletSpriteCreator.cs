@@ -51,7 +51,7 @@ public sealed class BubbletSpriteCreator : Behaviour
     private Texture2D? m_Photo;
     private float[]? m_Scratch;
     private Color32[]? m_Shrunk;
-    
+
     /// <summary>How many pictures this visit has taken.</summary>
     public int RenderCount { get; private set; }
 

@@ -101,9 +101,10 @@ public sealed class SteadyPlayAllocationTests : AdsSceneTest
         using var file = new FileLogSink(Path.Combine(DataFolder, "game.log"));
         Debug.AddSink(file);
 
-        // Warm-up: the first banner refresh and the first seconds of the countdown lay out their texts once.
+        // Warm-up: the banner's load and first payment, the countdown's first seconds. Measured:
+        // the run's first two refreshes, the first of them bringing a creative not shown before.
         var refresh = new LocalAdNetworkOptions().BannerRefreshInterval;
-        StepSeconds(refresh + 5f);
+        StepSeconds(10f);
         var paidBefore = Revenues(crash);
         var shownBefore = timer.text;
 

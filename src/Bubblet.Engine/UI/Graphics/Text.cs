@@ -15,7 +15,7 @@ namespace Bubblet.Engine;
 /// </summary>
 public class Text : Graphic
 {
-    private const int JOIN_MEMORY = 4;
+    private const int JOIN_MEMORY = 8;
 
     private readonly List<TextLine> m_Lines = new();
     private readonly List<TextLine> m_MeasureLines = new();

@@ -18,7 +18,12 @@ public sealed class BlobMesh : Behaviour
     /// <summary>Dome height at rest, as a share of the blob's radius.</summary>
     public float domeHeight = 0.75f;
 
+    private const float SYMBOL_LIFT = 0.02f;
+
     public SoftBody? softBody;
+
+    /// <summary>The colour's symbol sticker, kept on the dome's top and upright however the blob turns.</summary>
+    public MeshRenderer? symbol;
 
     // (share of the outline's reach, share of the dome's height) per step from the foot upwards.
     private Vector2[] m_Profile = [];
@@ -72,6 +77,11 @@ public sealed class BlobMesh : Behaviour
         }
 
         m_Vertices[^1] = new Vector3(center.X, top, center.Z);
+        if (symbol != null)
+        {
+            symbol.transform.localPosition = new Vector3(center.X, top + SYMBOL_LIFT, center.Z);
+            symbol.transform.rotation = Quaternion.Identity;
+        }
         m_Mesh.SetVertices(m_Vertices);
         m_Mesh.RecalculateNormals();
     }

@@ -13,11 +13,25 @@ public sealed class ColorSymbolMark : Behaviour
 
     public ColorSymbolMark() => m_OnChanged = Show;
 
-    /// <summary>The sticker's renderer, or null for a UI symbol.</summary>
-    public Renderer? m_Renderer;
+    private Renderer? m_Renderer;
+    private Graphic? m_Image;
 
-    /// <summary>The UI picture, or null for a sticker.</summary>
-    public Graphic? m_Image;
+    /// <summary>The sticker's renderer, or null for a UI symbol.</summary>
+    public Renderer? Renderer => m_Renderer;
+
+    /// <summary>Shows or hides this sticker with the switch, from now on.</summary>
+    public void Follow(Renderer sticker)
+    {
+        m_Renderer = sticker;
+        Refresh();
+    }
+
+    /// <summary>Shows or hides this UI picture with the switch, from now on.</summary>
+    public void Follow(Graphic image)
+    {
+        m_Image = image;
+        Refresh();
+    }
 
     /// <summary>Whether the symbol is drawn now (its object shows and the switch is on).</summary>
     public bool IsShown => gameObject.activeInHierarchy && ((m_Renderer != null && m_Renderer.enabled) || (m_Image != null && m_Image.enabled));
@@ -27,6 +41,15 @@ public sealed class ColorSymbolMark : Behaviour
         m_Settings = SettingsHolder.Instance;
         m_Settings.OnColorSymbolsChanged.AddListener(m_OnChanged);
         Show(m_Settings.ColorSymbolsOn);
+    }
+
+    // A mark made on an object that already shows has had its OnEnable before it knew what to show.
+    private void Refresh()
+    {
+        if (isActiveAndEnabled && m_Settings != null)
+        {
+            Show(m_Settings.ColorSymbolsOn);
+        }
     }
 
     protected override void OnDisable()

@@ -31,7 +31,7 @@ public static class ColorSymbolStickers
 
         // Hidden until the mark has read the player's switch.
         renderer.enabled = false;
-        go.AddComponent<ColorSymbolMark>().m_Renderer = renderer;
+        go.AddComponent<ColorSymbolMark>().Follow(renderer);
         return renderer;
     }
 

@@ -83,7 +83,7 @@ public static class ColorBarBuilder
         image.preserveAspect = true;
         image.raycastTarget = false;
         image.enabled = false;
-        rt.gameObject.AddComponent<ColorSymbolMark>().m_Image = image;
+        rt.gameObject.AddComponent<ColorSymbolMark>().Follow(image);
     }
 
     private static ColorButtonUI Swatch(RectTransform content, int index, Color color, float x)

@@ -22,8 +22,10 @@ public sealed class BlobMesh : Behaviour
 
     public SoftBody? softBody;
 
-    /// <summary>The colour's symbol sticker, kept on the dome's top and upright however the blob turns.</summary>
+    /// <summary>The colour's symbol sticker, kept on the dome's top, upright however the blob turns, and drawn only while the blob is.</summary>
     public MeshRenderer? symbol;
+
+    private Renderer? m_Renderer;
 
     // (share of the outline's reach, share of the dome's height) per step from the foot upwards.
     private Vector2[] m_Profile = [];
@@ -81,12 +83,23 @@ public sealed class BlobMesh : Behaviour
         {
             symbol.transform.localPosition = new Vector3(center.X, top + SYMBOL_LIFT, center.Z);
             symbol.transform.rotation = Quaternion.Identity;
+
+            // The press hides the blobs by their renderers; their symbols go with them.
+            var drawn = m_Renderer == null || m_Renderer.enabled;
+            if (symbol.gameObject.activeSelf != drawn)
+            {
+                symbol.gameObject.SetActive(drawn);
+            }
         }
         m_Mesh.SetVertices(m_Vertices);
         m_Mesh.RecalculateNormals();
     }
 
-    protected override void Awake() => softBody ??= GetComponent<SoftBody>();
+    protected override void Awake()
+    {
+        softBody ??= GetComponent<SoftBody>();
+        m_Renderer = GetComponent<MeshRenderer>();
+    }
 
     protected override void Start() => Rebuild();
 

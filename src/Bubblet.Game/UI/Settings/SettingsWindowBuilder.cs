@@ -33,10 +33,14 @@ public static class SettingsWindowBuilder
     private static readonly Vector2 s_Top = new(0.5f, 1f);
     private static readonly Vector2 s_RowSize = new(734f, 124f);
     private static readonly Vector2 s_LanguageRowSize = new(734f, 232f);
-    private static readonly Vector2 s_LanguageSize = new(180f, 92f);
+    private static readonly Vector2 s_LanguageSize = new(190f, 92f);
 
     private const float LANGUAGE_COLUMNS = 3;
-    private const float LANGUAGE_GAP = 14f;
+    private const float LANGUAGE_GAP = 12f;
+
+    // The buttons start right of the globe; their names get nearly the whole button, so they stay large.
+    private const float LANGUAGE_LEFT = 124f;
+    private const float LANGUAGE_LABEL_INSET = 10f;
 
     /// <summary>The pop-up under <paramref name="canvas"/>, hidden until the lobby's gear asks for it.</summary>
     public static SettingsPopUp Build(Transform canvas) => World.Current.Build(() => BuildTree(canvas));
@@ -101,11 +105,13 @@ public static class SettingsWindowBuilder
             var column = i % (int)LANGUAGE_COLUMNS;
             var line = i / (int)LANGUAGE_COLUMNS;
             var offset = new Vector2(
-                140f + (column * (s_LanguageSize.X + LANGUAGE_GAP)) + (s_LanguageSize.X * 0.5f),
+                LANGUAGE_LEFT + (column * (s_LanguageSize.X + LANGUAGE_GAP)) + (s_LanguageSize.X * 0.5f),
                 top - (line * (s_LanguageSize.Y + LANGUAGE_GAP)) - (s_LanguageSize.Y * 0.5f));
             var button = UiKit.PillButton(language, row, new Vector2(0f, 0.5f), s_LanguageSize, offset, string.Empty, ButtonStyle.Secondary, fontSize: 40);
             var label = button.transform.Find(UiKit.FACE_NAME + "/" + UiKit.LABEL_NAME)!.GetComponent<Text>()!;
             label.text = ownName;
+            label.rectTransform.offsetMin = new Vector2(LANGUAGE_LABEL_INSET, 0f);
+            label.rectTransform.offsetMax = new Vector2(-LANGUAGE_LABEL_INSET, 0f);
             picker.Add(language, button, label);
         }
 

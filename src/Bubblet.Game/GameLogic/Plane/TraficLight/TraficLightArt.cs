@@ -13,7 +13,7 @@ internal sealed class TraficLightArt
     public const string LIT_OBJECT = "Lit";
 
     // The symbol sticker lies just above the lit disc's top (0.28 + 0.32 / 2) and covers most of it.
-    private const float SYMBOL_SIZE = 0.66f;
+    private const float SYMBOL_SIZE = 0.74f;
     private const float SYMBOL_HEIGHT = 0.46f;
 
     private static readonly Color s_Housing = Color.FromHtml("#2E3350");

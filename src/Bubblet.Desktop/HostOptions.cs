@@ -39,6 +39,9 @@ public sealed record HostOptions
     /// <summary>Seconds of play at the start that the measuring run leaves out of its frame figures.</summary>
     public double PerfWarmup { get; init; } = DEFAULT_PERF_WARMUP;
 
+    /// <summary>Seconds of the cheapest frame (a clear and one rectangle) measured in the same window after the run; null for none.</summary>
+    public double? PerfFloor { get; init; }
+
     /// <summary>The window's size at start, as "WIDTHxHEIGHT"; null for the default portrait size.</summary>
     public string? Window { get; init; }
 
@@ -84,6 +87,11 @@ public sealed record HostOptions
         if (PerfWarmup < 0 || double.IsNaN(PerfWarmup))
         {
             return "--perf-warmup must be zero or more seconds.";
+        }
+
+        if (PerfFloor != null && (Perf == null || Headless || !(PerfFloor > 0)))
+        {
+            return "--perf-floor needs --perf, a window and a positive number of seconds.";
         }
 
         if (Window != null && !TryParseWindow(Window, out _))

@@ -69,10 +69,11 @@ public static class HostRunner
         var screenshots = options.Headless || script == null ? null : new ScriptScreenshots();
         var driver = script == null ? null : ScriptDriver.Attach(app.World, script, screenshots);
         var recorder = options.Perf == null ? null : new FrameRecorder((int)Math.Round(options.PerfWarmup * FRAMES_PER_SECOND), limit);
+        var floor = recorder != null && options.PerfFloor is { } floorSeconds ? new FloorRun(floorSeconds, FRAMES_PER_SECOND) : null;
         var exitCode = options.Headless
             ? HeadlessLoop.Run(app, limit, FRAMES_PER_SECOND, driver, recorder)
-            : WindowHost.Run(app, options.WindowSize, limit, options.Screenshot, driver, screenshots, recorder);
-        if (recorder != null && !WriteReport(recorder, options, app.World.Time.unscaledTime) && exitCode == 0)
+            : WindowHost.Run(app, options.WindowSize, limit, options.Screenshot, driver, screenshots, recorder, floor);
+        if (recorder != null && !WriteReport(recorder, floor, options, app.World.Time.unscaledTime) && exitCode == 0)
         {
             exitCode = 1;
         }
@@ -80,9 +81,14 @@ public static class HostRunner
         return driver == null ? exitCode : Finish(driver, exitCode);
     }
 
-    private static bool WriteReport(FrameRecorder recorder, HostOptions options, double simulatedSeconds)
+    private static bool WriteReport(FrameRecorder recorder, FloorRun? floor, HostOptions options, double simulatedSeconds)
     {
         var report = recorder.Report(options.Headless ? "headless" : "window", simulatedSeconds);
+        if (floor != null)
+        {
+            report = report.WithFloor(floor.Recorder.Floor());
+        }
+
         Console.WriteLine(report.Summary());
         return report.TryWrite(options.Perf!);
     }

@@ -21,10 +21,11 @@ public static class Program
         var perf = new Option<string?>("--perf") { Description = "Measure frame times, allocations, collections, start-up and memory; write the report to this file at the end." };
         var window = new Option<string?>("--window") { Description = "Open the window at this size, WIDTHxHEIGHT (default 540x960)." };
         var perfWarmup = new Option<double?>("--perf-warmup") { Description = "Seconds of play left out of the --perf frame figures (default 2)." };
+        var perfFloor = new Option<double?>("--perf-floor") { Description = "With --perf: after the run, measure this many seconds of the cheapest frame in the same window, for the ratio." };
 
         var root = new RootCommand("Bubblet: pop the bubbles, press your own toys.")
         {
-            headless, dataDir, frames, seconds, screenshot, bot, seed, checkUrl, scene, plate, script, language, perf, perfWarmup, window,
+            headless, dataDir, frames, seconds, screenshot, bot, seed, checkUrl, scene, plate, script, language, perf, perfWarmup, perfFloor, window,
         };
 
         root.SetAction(result =>
@@ -46,6 +47,7 @@ public static class Program
                 Perf = result.GetValue(perf),
                 Window = result.GetValue(window),
                 PerfWarmup = result.GetValue(perfWarmup) ?? HostOptions.DEFAULT_PERF_WARMUP,
+                PerfFloor = result.GetValue(perfFloor),
             };
             return HostRunner.Run(options);
         });

@@ -15,7 +15,7 @@ public static class WindowHost
     public const int MIN_WIDTH = 270;
     public const int MIN_HEIGHT = 480;
 
-    public static int Run(BubbletApp app, (int Width, int Height) size, int? frameLimit, string? screenshotPath, ScriptDriver? script = null, ScriptScreenshots? scriptScreenshots = null, FrameRecorder? recorder = null)
+    public static int Run(BubbletApp app, (int Width, int Height) size, int? frameLimit, string? screenshotPath, ScriptDriver? script = null, ScriptScreenshots? scriptScreenshots = null, FrameRecorder? recorder = null, FloorRun? floor = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
@@ -85,6 +85,7 @@ public static class WindowHost
                 }
             }
 
+            floor?.Run();
             app.Quit();
         }
 
@@ -92,7 +93,7 @@ public static class WindowHost
         return script is { ExitCode: not 0 } ? script.ExitCode : exitCode;
     }
 
-    private static void WaitForNextFrame(double frameStart)
+    internal static void WaitForNextFrame(double frameStart)
     {
         var left = frameStart + (1.0 / HostRunner.FRAMES_PER_SECOND) - Raylib.GetTime();
         if (left > 0)

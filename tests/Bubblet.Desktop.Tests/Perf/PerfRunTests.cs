@@ -54,6 +54,29 @@ public sealed class PerfRunTests : IDisposable
         Assert.True(report.LobbyMs > report.FirstFrameMs, report.ToJson());
     }
 
+    [DisplayFact]
+    public void A_window_run_with_a_floor_measures_the_cheapest_frame_after_the_game_in_the_same_window()
+    {
+        using var server = new LocalCheckServer();
+        var file = Path.Combine(m_Folder, "floor.json");
+        var (exitCode, output) = GameProcess.Run(
+            m_Folder, window: true, TimeSpan.FromMinutes(2),
+            "--seconds", "3", "--perf", file, "--perf-warmup", "1", "--perf-floor", "1", "--data-dir", Path.Combine(m_Folder, "data"), "--check-url", server.Url);
+
+        Assert.True(exitCode == 0, output);
+        Assert.Contains("x the floor's", output);
+        var report = PerfReport.FromJson(File.ReadAllText(file));
+        var floor = report.Floor!;
+        Assert.Equal((180, 120, 60), (report.FramesTotal, report.FramesMeasured, floor.FramesMeasured));
+        foreach (var spread in new[] { floor.DrawMs, floor.PresentMs, floor.FrameMs })
+        {
+            AssertOrdered(spread);
+            Assert.True(spread.Median > 0, report.ToJson());
+        }
+
+        Assert.Equal(Math.Round(report.FrameMs.P99 / floor.FrameMs.P99, 2), report.FrameP99OverFloor);
+    }
+
     private static void AssertOrdered(PerfReport.Spread spread) =>
         Assert.True(spread.Median <= spread.P95 && spread.P95 <= spread.P99 && spread.P99 <= spread.Max, spread.ToString());
 }

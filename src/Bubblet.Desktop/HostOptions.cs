@@ -39,8 +39,8 @@ public sealed record HostOptions
     /// <summary>Seconds of play at the start that the measuring run leaves out of its frame figures.</summary>
     public double PerfWarmup { get; init; } = DEFAULT_PERF_WARMUP;
 
-    /// <summary>Seconds of the cheapest frame (a clear and one rectangle) measured in the same window after the run; null for none.</summary>
-    public double? PerfFloor { get; init; }
+    /// <summary>The measuring run also times the cheapest frame (a clear and one rectangle), in blocks between its own frames.</summary>
+    public bool PerfFloor { get; init; }
 
     /// <summary>The window's size at start, as "WIDTHxHEIGHT"; null for the default portrait size.</summary>
     public string? Window { get; init; }
@@ -89,9 +89,9 @@ public sealed record HostOptions
             return "--perf-warmup must be zero or more seconds.";
         }
 
-        if (PerfFloor != null && (Perf == null || Headless || !(PerfFloor > 0)))
+        if (PerfFloor && (Perf == null || Headless))
         {
-            return "--perf-floor needs --perf, a window and a positive number of seconds.";
+            return "--perf-floor needs --perf and a window.";
         }
 
         if (Window != null && !TryParseWindow(Window, out _))

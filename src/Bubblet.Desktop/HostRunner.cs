@@ -68,8 +68,9 @@ public static class HostRunner
         var limit = options.FrameLimit(FRAMES_PER_SECOND);
         var screenshots = options.Headless || script == null ? null : new ScriptScreenshots();
         var driver = script == null ? null : ScriptDriver.Attach(app.World, script, screenshots);
-        var recorder = options.Perf == null ? null : new FrameRecorder((int)Math.Round(options.PerfWarmup * FRAMES_PER_SECOND), limit);
-        var floor = recorder != null && options.PerfFloor is { } floorSeconds ? new FloorRun(floorSeconds, FRAMES_PER_SECOND) : null;
+        var warmup = (int)Math.Round(options.PerfWarmup * FRAMES_PER_SECOND);
+        var recorder = options.Perf == null ? null : new FrameRecorder(warmup, limit);
+        var floor = recorder != null && options.PerfFloor ? new FloorRun(limit - warmup) : null;
         var exitCode = options.Headless
             ? HeadlessLoop.Run(app, limit, FRAMES_PER_SECOND, driver, recorder)
             : WindowHost.Run(app, options.WindowSize, limit, options.Screenshot, driver, screenshots, recorder, floor);

@@ -21,7 +21,7 @@ public static class Program
         var perf = new Option<string?>("--perf") { Description = "Measure frame times, allocations, collections, start-up and memory; write the report to this file at the end." };
         var window = new Option<string?>("--window") { Description = "Open the window at this size, WIDTHxHEIGHT (default 540x960)." };
         var perfWarmup = new Option<double?>("--perf-warmup") { Description = "Seconds of play left out of the --perf frame figures (default 2)." };
-        var perfFloor = new Option<double?>("--perf-floor") { Description = "With --perf: after the run, measure this many seconds of the cheapest frame in the same window, for the ratio." };
+        var perfFloor = new Option<bool>("--perf-floor") { Description = "With --perf: also time the cheapest frame of the same window, in blocks between the game's frames, for the ratio." };
 
         var root = new RootCommand("Bubblet: pop the bubbles, press your own toys.")
         {

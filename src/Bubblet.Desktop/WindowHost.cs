@@ -36,6 +36,11 @@ public static class WindowHost
             var frames = 0;
             while (!Raylib.WindowShouldClose() && !app.QuitRequested)
             {
+                if (recorder != null)
+                {
+                    floor?.BeforeGameFrame(recorder);
+                }
+
                 var frameStart = Raylib.GetTime();
                 recorder?.BeginFrame();
 
@@ -85,7 +90,6 @@ public static class WindowHost
                 }
             }
 
-            floor?.Run();
             app.Quit();
         }
 

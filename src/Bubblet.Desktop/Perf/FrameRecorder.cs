@@ -55,6 +55,9 @@ public sealed class FrameRecorder
     /// <summary>Frames seen so far, warm-up included.</summary>
     public int Frames => m_Frames;
 
+    /// <summary>The warm-up is over: the next frame is measured.</summary>
+    public bool IsWarm => m_Frames >= m_WarmupFrames;
+
     public void BeginFrame()
     {
         m_BytesAtStart = GC.GetAllocatedBytesForCurrentThread();

@@ -68,7 +68,7 @@ public sealed record PerfReport
 
     public double PeakManagedMb { get; init; }
 
-    /// <summary>The cheapest frame the same window presents (--perf-floor), measured right after the run; null without one.</summary>
+    /// <summary>The cheapest frame the same window presents (--perf-floor), measured between the run's frames; null without one.</summary>
     public FloorFrames? Floor { get; init; }
 
     /// <summary>The run's 99th-percentile frame over the floor's; null without a floor.</summary>

@@ -5,18 +5,14 @@ public sealed class PerfFloorTests
 {
     public static TheoryData<HostOptions, bool> FloorOptions => new()
     {
-        { new HostOptions { Perf = "r.json", PerfFloor = 10 }, true },
-        { new HostOptions { Perf = "r.json", PerfFloor = 0.5 }, true },
-        { new HostOptions { PerfFloor = 10 }, false },
-        { new HostOptions { Perf = "r.json", PerfFloor = 0 }, false },
-        { new HostOptions { Perf = "r.json", PerfFloor = -1 }, false },
-        { new HostOptions { Perf = "r.json", PerfFloor = double.NaN }, false },
-        { new HostOptions { Perf = "r.json", PerfFloor = 10, Headless = true }, false },
+        { new HostOptions { Perf = "r.json", PerfFloor = true }, true },
+        { new HostOptions { PerfFloor = true }, false },
+        { new HostOptions { Perf = "r.json", PerfFloor = true, Headless = true }, false },
     };
 
     [Theory]
     [MemberData(nameof(FloorOptions))]
-    public void A_floor_needs_a_measuring_run_in_a_window_and_a_positive_time(HostOptions options, bool accepted)
+    public void A_floor_needs_a_measuring_run_in_a_window(HostOptions options, bool accepted)
     {
         var problem = options.Validate(developmentBuild: true);
 

@@ -4,35 +4,20 @@ namespace Bubblet.Engine.Tests.Rendering;
 
 public sealed class ViewFrustumTests : RenderingTest
 {
-    private const float NEAR = 0.3f;
-    private const float FAR = 60f;
-
-    public static TheoryData<bool, string> Setups()
-    {
-        var data = new TheoryData<bool, string>();
-        foreach (var orthographic in new[] { false, true })
-        {
-            foreach (var setup in new[] { "origin", "moved and rotated", "target texture" })
-            {
-                data.Add(orthographic, setup);
-            }
-        }
-
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(Setups))]
+    [MemberData(nameof(CameraSetups))]
     public void Only_a_box_wholly_outside_the_view_is_left_out(bool orthographic, string setup)
     {
-        var camera = Build(orthographic, setup);
+        var camera = BuildCamera(orthographic, setup);
+        var near = camera.nearClipPlane;
+        var far = camera.farClipPlane;
         var frustum = ViewFrustum.Of(camera);
         var small = new Vector3(0.02f);
 
         // Seen: near the middle, the corners and the near and far ends of the view.
         foreach (var (x, y) in new[] { (0.5f, 0.5f), (0.02f, 0.98f), (0.97f, 0.03f) })
         {
-            foreach (var depth in new[] { NEAR + 0.1f, 10f, FAR - 1f })
+            foreach (var depth in new[] { near + 0.1f, 10f, far - 1f })
             {
                 var point = camera.ViewportToWorldPoint(new Vector3(x, y, depth));
                 Assert.True(frustum.MayShow(new Bounds(point, small)), $"{point} at viewport {x}, {y}, {depth} is in view ({setup})");
@@ -40,7 +25,7 @@ public sealed class ViewFrustumTests : RenderingTest
         }
 
         // Not seen: beside, above, below, behind the camera and past its far plane.
-        foreach (var (x, y, depth) in new[] { (-0.3f, 0.5f, 10f), (1.3f, 0.5f, 10f), (0.5f, -0.3f, 10f), (0.5f, 1.3f, 10f), (0.5f, 0.5f, -2f), (0.5f, 0.5f, FAR + 5f) })
+        foreach (var (x, y, depth) in new[] { (-0.3f, 0.5f, 10f), (1.3f, 0.5f, 10f), (0.5f, -0.3f, 10f), (0.5f, 1.3f, 10f), (0.5f, 0.5f, -2f), (0.5f, 0.5f, far + 5f) })
         {
             var point = camera.ViewportToWorldPoint(new Vector3(x, y, depth));
             Assert.False(frustum.MayShow(new Bounds(point, small)), $"{point} at viewport {x}, {y}, {depth} is out of view ({setup})");
@@ -88,29 +73,5 @@ public sealed class ViewFrustumTests : RenderingTest
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.sharedMaterial = material;
         return renderer;
-    }
-
-    private static Camera Build(bool orthographic, string setup)
-    {
-        var camera = MakeCamera(orthographic: orthographic);
-        camera.fieldOfView = 50f;
-        camera.orthographicSize = 3.5f;
-        camera.nearClipPlane = NEAR;
-        camera.farClipPlane = FAR;
-        switch (setup)
-        {
-            case "moved and rotated":
-                var rig = new GameObject("rig");
-                rig.transform.localScale = new Vector3(2f, 2f, 2f);
-                camera.transform.SetParent(rig.transform, false);
-                camera.transform.SetPositionAndRotation(new Vector3(4f, -3f, 12f), Rotations.Euler(20f, 135f, 10f));
-                break;
-            case "target texture":
-                camera.targetTexture = new RenderTexture(320, 200);
-                camera.transform.position = new Vector3(0f, 5f, -8f);
-                break;
-        }
-
-        return camera;
     }
 }

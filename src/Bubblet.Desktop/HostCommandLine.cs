@@ -31,13 +31,14 @@ public sealed class HostCommandLine
     private readonly Option<string?> m_Perf = new("--perf") { Description = "Measure frame times, allocations, collections, start-up and memory; write the report to this file at the end." };
     private readonly Option<string?> m_Window = new("--window") { Description = "Open the window at this size, WIDTHxHEIGHT (default 540x960)." };
     private readonly Option<string?> m_PerfWarmup = new("--perf-warmup") { Description = "Seconds of play left out of the --perf frame figures (default 2)." };
+    private readonly Option<bool> m_PerfFloor = new("--perf-floor") { Description = "With --perf: also time the cheapest frame of the same window, in blocks between the game's frames, for the ratio." };
     private readonly RootCommand m_Root;
 
     public HostCommandLine()
     {
         m_Root = new RootCommand("Bubblet: pop the bubbles, press your own toys.")
         {
-            m_Headless, m_DataDir, m_Frames, m_Seconds, m_Screenshot, m_Bot, m_Seed, m_CheckUrl, m_Scene, m_Plate, m_Script, m_Language, m_Perf, m_PerfWarmup, m_Window,
+            m_Headless, m_DataDir, m_Frames, m_Seconds, m_Screenshot, m_Bot, m_Seed, m_CheckUrl, m_Scene, m_Plate, m_Script, m_Language, m_Perf, m_PerfWarmup, m_PerfFloor, m_Window,
         };
     }
 
@@ -105,6 +106,7 @@ public sealed class HostCommandLine
             Perf = result.GetValue(m_Perf),
             Window = result.GetValue(m_Window),
             PerfWarmup = warmup ?? HostOptions.DEFAULT_PERF_WARMUP,
+            PerfFloor = result.GetValue(m_PerfFloor),
         };
         var invalid = options.Validate();
         problem = invalid ?? string.Empty;

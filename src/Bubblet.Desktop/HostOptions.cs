@@ -39,6 +39,9 @@ public sealed record HostOptions
     /// <summary>Seconds of play at the start that the measuring run leaves out of its frame figures.</summary>
     public double PerfWarmup { get; init; } = DEFAULT_PERF_WARMUP;
 
+    /// <summary>The measuring run also times the cheapest frame (a clear and one rectangle), in blocks between its own frames.</summary>
+    public bool PerfFloor { get; init; }
+
     /// <summary>The window's size at start, as "WIDTHxHEIGHT"; null for the default portrait size.</summary>
     public string? Window { get; init; }
 
@@ -84,6 +87,11 @@ public sealed record HostOptions
         if (PerfWarmup < 0 || double.IsNaN(PerfWarmup))
         {
             return "--perf-warmup must be zero or more seconds.";
+        }
+
+        if (PerfFloor && (Perf == null || Headless))
+        {
+            return "--perf-floor needs --perf and a window.";
         }
 
         if (Window != null && !TryParseWindow(Window, out _))

@@ -103,11 +103,13 @@ public static class HostRunner
         {
             var screenshots = options.Headless || script == null ? null : new ScriptScreenshots();
             var driver = script == null ? null : ScriptDriver.Attach(app.World, script, screenshots);
-            var recorder = options.Perf == null ? null : new FrameRecorder((int)Math.Round(options.PerfWarmup * FRAMES_PER_SECOND), limit);
+            var warmup = (int)Math.Round(options.PerfWarmup * FRAMES_PER_SECOND);
+            var recorder = options.Perf == null ? null : new FrameRecorder(warmup, limit);
+            var floor = recorder != null && options.PerfFloor ? new FloorRun(limit - warmup) : null;
             var exitCode = window == null
                 ? HeadlessLoop.Run(app, limit, FRAMES_PER_SECOND, driver, recorder)
-                : WindowHost.Run(window, app, limit, options.Screenshot, driver, screenshots, recorder, rememberIn: dataDirectory);
-            if (recorder != null && !WriteReport(recorder, options, app.World.Time.unscaledTime) && exitCode == 0)
+                : WindowHost.Run(window, app, limit, options.Screenshot, driver, screenshots, recorder, rememberIn: dataDirectory, floor: floor);
+            if (recorder != null && !WriteReport(recorder, floor, options, app.World.Time.unscaledTime) && exitCode == 0)
             {
                 exitCode = 1;
             }
@@ -149,9 +151,14 @@ public static class HostRunner
         return EXIT_IN_USE;
     }
 
-    private static bool WriteReport(FrameRecorder recorder, HostOptions options, double simulatedSeconds)
+    private static bool WriteReport(FrameRecorder recorder, FloorRun? floor, HostOptions options, double simulatedSeconds)
     {
         var report = recorder.Report(options.Headless ? "headless" : "window", simulatedSeconds);
+        if (floor != null)
+        {
+            report = report.WithFloor(floor.Recorder.Floor());
+        }
+
         Console.WriteLine(report.Summary());
         return report.TryWrite(options.Perf!);
     }

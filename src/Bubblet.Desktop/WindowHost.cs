@@ -19,7 +19,7 @@ public static class WindowHost
     /// Plays the game in <paramref name="window"/> (opened here unless a card opened it already); the
     /// caller closes it. At the end the window's size, place and full screen are kept in <paramref name="rememberIn"/>.
     /// </summary>
-    public static int Run(HostWindow window, BubbletApp app, int? frameLimit, string? screenshotPath, ScriptDriver? script = null, ScriptScreenshots? scriptScreenshots = null, FrameRecorder? recorder = null, string? rememberIn = null)
+    public static int Run(HostWindow window, BubbletApp app, int? frameLimit, string? screenshotPath, ScriptDriver? script = null, ScriptScreenshots? scriptScreenshots = null, FrameRecorder? recorder = null, string? rememberIn = null, FloorRun? floor = null)
     {
         window.Open();
         LogNotes(window);
@@ -36,6 +36,11 @@ public static class WindowHost
             var frames = 0;
             while (!Raylib.WindowShouldClose() && !app.QuitRequested)
             {
+                if (recorder != null)
+                {
+                    floor?.BeforeGameFrame(recorder);
+                }
+
                 var frameStart = Raylib.GetTime();
                 recorder?.BeginFrame();
 
@@ -109,7 +114,7 @@ public static class WindowHost
         }
     }
 
-    private static void WaitForNextFrame(double frameStart)
+    internal static void WaitForNextFrame(double frameStart)
     {
         var left = frameStart + (1.0 / HostRunner.FRAMES_PER_SECOND) - Raylib.GetTime();
         if (left > 0)

@@ -55,6 +55,9 @@ public sealed class FrameRecorder
     /// <summary>Frames seen so far, warm-up included.</summary>
     public int Frames => m_Frames;
 
+    /// <summary>The warm-up is over: the next frame is measured.</summary>
+    public bool IsWarm => m_Frames >= m_WarmupFrames;
+
     public void BeginFrame()
     {
         m_BytesAtStart = GC.GetAllocatedBytesForCurrentThread();
@@ -111,12 +114,7 @@ public sealed class FrameRecorder
     {
         var wall = m_Wall.Elapsed.TotalSeconds;
         var measuredWall = m_Kept == 0 ? 0 : wall - m_WallAtWarm;
-        var frame = new double[m_Kept];
-        for (var i = 0; i < m_Kept; i++)
-        {
-            frame[i] = m_Update[i] + m_Draw[i] + m_Present[i];
-        }
-
+        var frame = WholeFrames();
         var over = frame.Count(f => f > PerfReport.BUDGET_MS);
         using var process = Process.GetCurrentProcess();
         return new PerfReport
@@ -151,6 +149,24 @@ public sealed class FrameRecorder
             PeakWorkingSetMb = Math.Round(process.PeakWorkingSet64 / 1048576.0, 1),
             PeakManagedMb = Math.Round(m_PeakManaged / 1048576.0, 1),
         };
+    }
+
+    /// <summary>The measured frames as the floor beside another run (--perf-floor).</summary>
+    public PerfReport.FloorFrames Floor() => new(
+        m_Kept,
+        PerfReport.Spread.Of(m_Draw.AsSpan(0, m_Kept)),
+        PerfReport.Spread.Of(m_Present.AsSpan(0, m_Kept)),
+        PerfReport.Spread.Of(WholeFrames()));
+
+    private double[] WholeFrames()
+    {
+        var frame = new double[m_Kept];
+        for (var i = 0; i < m_Kept; i++)
+        {
+            frame[i] = m_Update[i] + m_Draw[i] + m_Present[i];
+        }
+
+        return frame;
     }
 
     private void MarkWarm()

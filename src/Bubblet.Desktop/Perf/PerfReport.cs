@@ -68,6 +68,19 @@ public sealed record PerfReport
 
     public double PeakManagedMb { get; init; }
 
+    /// <summary>The cheapest frame the same window presents (--perf-floor), measured between the run's frames; null without one.</summary>
+    public FloorFrames? Floor { get; init; }
+
+    /// <summary>The run's 99th-percentile frame over the floor's; null without a floor.</summary>
+    public double? FrameP99OverFloor { get; init; }
+
+    /// <summary>This report with the floor measured beside it, and the ratio of their 99th percentiles.</summary>
+    public PerfReport WithFloor(FloorFrames floor) => this with
+    {
+        Floor = floor,
+        FrameP99OverFloor = floor.FrameMs.P99 > 0 ? Math.Round(FrameMs.P99 / floor.FrameMs.P99, 2) : null,
+    };
+
     public string ToJson() => JsonSerializer.Serialize(this, s_Json);
 
     public static PerfReport FromJson(string json) => JsonSerializer.Deserialize<PerfReport>(json, s_Json)
@@ -78,7 +91,8 @@ public sealed record PerfReport
         $"Bubblet perf ({Mode}): {FramesMeasured} frames, update median {UpdateMs.Median} p99 {UpdateMs.P99} ms, "
         + $"frame median {FrameMs.Median} p99 {FrameMs.P99} max {FrameMs.Max} ms, {FramesOverBudget} over {BudgetMs} ms, "
         + $"{FrameBytesPerFrame.Mean} B/frame, GC {Collections.Gen0}/{Collections.Gen1}/{Collections.Gen2}, "
-        + $"first frame {FirstFrameMs} ms, lobby {LobbyMs} ms, peak {PeakWorkingSetMb} MB";
+        + $"first frame {FirstFrameMs} ms, lobby {LobbyMs} ms, peak {PeakWorkingSetMb} MB"
+        + (Floor is { } floor ? $"; floor median {floor.FrameMs.Median} p99 {floor.FrameMs.P99} ms, p99 {FrameP99OverFloor}x the floor's" : string.Empty);
 
     /// <summary>Writes the report; false (with the reason on the error stream) when the file cannot be written.</summary>
     public bool TryWrite(string file)
@@ -153,4 +167,7 @@ public sealed record PerfReport
     }
 
     public sealed record Gc(int Gen0, int Gen1, int Gen2, double PauseMs);
+
+    /// <summary>The floor's frames: a clear and one rectangle, drawn and presented as the game's frames are.</summary>
+    public sealed record FloorFrames(int FramesMeasured, Spread DrawMs, Spread PresentMs, Spread FrameMs);
 }

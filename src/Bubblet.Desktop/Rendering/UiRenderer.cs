@@ -12,6 +12,11 @@ namespace Bubblet.Desktop;
 /// </summary>
 internal sealed unsafe class UiRenderer
 {
+    internal const float MAX_CORNER_ERROR = 0.25f;
+    // Below four, raylib picks its own count.
+    internal const int MIN_CORNER_SEGMENTS = 4;
+    internal const int MAX_CORNER_SEGMENTS = 12;
+
     private readonly FontLibrary m_Fonts;
     private readonly FontMeasurer m_Measurer;
     private readonly TextureCache m_Textures;
@@ -179,7 +184,23 @@ internal sealed unsafe class UiRenderer
         }
 
         var roundness = Math.Clamp(radius * 2f / shorter, 0f, 1f);
-        Raylib.DrawRectangleRounded(rect, roundness, 12, color);
+        Raylib.DrawRectangleRounded(rect, roundness, CornerSegments(roundness * shorter * 0.5f), color);
+    }
+
+    /// <summary>
+    /// The fewest segments that keep a quarter circle of this radius (pixels) within a quarter of a
+    /// pixel of the true arc: small corners need few, and every thin sliver of a corner costs the
+    /// software rasteriser about as much as a much larger triangle.
+    /// </summary>
+    internal static int CornerSegments(float radius)
+    {
+        if (radius <= MAX_CORNER_ERROR)
+        {
+            return MIN_CORNER_SEGMENTS;
+        }
+
+        var step = 2f * MathF.Acos(1f - (MAX_CORNER_ERROR / radius));
+        return Math.Clamp((int)MathF.Ceiling(MathF.PI * 0.5f / step), MIN_CORNER_SEGMENTS, MAX_CORNER_SEGMENTS);
     }
 
     private static void DrawRadial(in UiDrawItem item, Rectangle dest, Raylib_cs.Color color)

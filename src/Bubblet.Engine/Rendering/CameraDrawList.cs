@@ -4,7 +4,8 @@ namespace Bubblet.Engine;
 
 /// <summary>
 /// What one camera draws, in the order every renderer draws it: the opaque material slots as the
-/// registry holds them, then the see-through ones from far to near. Lists are kept between calls.
+/// registry holds them, then the see-through ones from far to near. Renderers whose box lies
+/// wholly outside the camera's view are left out. Lists are kept between calls.
 /// </summary>
 public sealed class CameraDrawList
 {
@@ -29,10 +30,11 @@ public sealed class CameraDrawList
         m_Opaque.Clear();
         m_Transparent.Clear();
         var renderers = registry.MeshRenderers;
+        var frustum = ViewFrustum.Of(camera);
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (!camera.IsLayerVisible(renderer.gameObject.layer))
+            if (!camera.IsLayerVisible(renderer.gameObject.layer) || !frustum.MayShow(renderer.bounds))
             {
                 continue;
             }

@@ -54,6 +54,31 @@ public sealed class PerfRunTests : IDisposable
         Assert.True(report.LobbyMs > report.FirstFrameMs, report.ToJson());
     }
 
+    [DisplayFact]
+    public void A_window_run_with_a_floor_times_blocks_of_the_cheapest_frame_between_its_measured_frames()
+    {
+        using var server = new LocalCheckServer();
+        var file = Path.Combine(m_Folder, "floor.json");
+        var (exitCode, output) = GameProcess.Run(
+            m_Folder, window: true, TimeSpan.FromMinutes(2),
+            "--seconds", "4", "--perf", file, "--perf-warmup", "1", "--perf-floor", "--data-dir", Path.Combine(m_Folder, "data"), "--check-url", server.Url);
+
+        Assert.True(exitCode == 0, output);
+        Assert.Contains("x the floor's", output);
+        var report = PerfReport.FromJson(File.ReadAllText(file));
+        var floor = report.Floor!;
+
+        // 180 measured game frames: a block of floor frames after the 60th and after the 120th.
+        Assert.Equal((240, 180, 2 * FloorRun.BLOCK_FRAMES), (report.FramesTotal, report.FramesMeasured, floor.FramesMeasured));
+        foreach (var spread in new[] { floor.DrawMs, floor.PresentMs, floor.FrameMs })
+        {
+            AssertOrdered(spread);
+            Assert.True(spread.Median > 0, report.ToJson());
+        }
+
+        Assert.Equal(Math.Round(report.FrameMs.P99 / floor.FrameMs.P99, 2), report.FrameP99OverFloor);
+    }
+
     private static void AssertOrdered(PerfReport.Spread spread) =>
         Assert.True(spread.Median <= spread.P95 && spread.P95 <= spread.P99 && spread.P99 <= spread.Max, spread.ToString());
 }

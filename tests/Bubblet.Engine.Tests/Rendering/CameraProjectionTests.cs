@@ -9,25 +9,11 @@ public sealed class CameraProjectionTests : RenderingTest
 
     private static readonly Vector3[] s_WorldPoints = [new(0f, 0f, 5f), new(1.5f, -2f, 9f), new(-3f, 4f, 20f), new(2f, 1f, 1f), new(-0.5f, 0.25f, 3f)];
 
-    public static TheoryData<bool, string> Setups()
-    {
-        var data = new TheoryData<bool, string>();
-        foreach (var orthographic in new[] { false, true })
-        {
-            foreach (var setup in new[] { "origin", "moved and rotated", "target texture", "part of the screen" })
-            {
-                data.Add(orthographic, setup);
-            }
-        }
-
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(Setups))]
+    [MemberData(nameof(CameraSetups))]
     public void Screen_points_go_to_the_world_and_back_and_their_rays_pass_through_them(bool orthographic, string setup)
     {
-        var camera = Build(orthographic, setup);
+        var camera = BuildCamera(orthographic, setup);
         var pixels = camera.pixelRect;
         foreach (var v in s_ViewportPoints)
         {
@@ -47,10 +33,10 @@ public sealed class CameraProjectionTests : RenderingTest
     }
 
     [Theory]
-    [MemberData(nameof(Setups))]
+    [MemberData(nameof(CameraSetups))]
     public void World_points_seen_on_screen_lie_on_the_ray_back_through_that_pixel(bool orthographic, string setup)
     {
-        var camera = Build(orthographic, setup);
+        var camera = BuildCamera(orthographic, setup);
         foreach (var local in s_WorldPoints)
         {
             var world = InFront(camera, local);
@@ -95,7 +81,7 @@ public sealed class CameraProjectionTests : RenderingTest
     [InlineData(true)]
     public void The_projection_matrix_maps_to_the_same_viewport_points_in_opengl_clip_space(bool orthographic)
     {
-        var camera = Build(orthographic, "moved and rotated");
+        var camera = BuildCamera(orthographic, "moved and rotated");
         var toClip = camera.worldToCameraMatrix * camera.projectionMatrix;
         foreach (var local in s_WorldPoints)
         {
@@ -137,33 +123,5 @@ public sealed class CameraProjectionTests : RenderingTest
     {
         var along = Vector3.Dot(point - ray.origin, ray.direction);
         return Vector3.Distance(ray.GetPoint(along), point);
-    }
-
-    private static Camera Build(bool orthographic, string setup)
-    {
-        var camera = MakeCamera(orthographic: orthographic);
-        camera.fieldOfView = 50f;
-        camera.orthographicSize = 3.5f;
-        camera.nearClipPlane = 0.1f;
-        camera.farClipPlane = 80f;
-        switch (setup)
-        {
-            case "moved and rotated":
-                // A parent with scale must not skew the view.
-                var rig = new GameObject("rig");
-                rig.transform.localScale = new Vector3(2f, 2f, 2f);
-                camera.transform.SetParent(rig.transform, false);
-                camera.transform.SetPositionAndRotation(new Vector3(4f, -3f, 12f), Rotations.Euler(20f, 135f, 10f));
-                break;
-            case "target texture":
-                camera.targetTexture = new RenderTexture(320, 200);
-                camera.transform.position = new Vector3(0f, 5f, -8f);
-                break;
-            case "part of the screen":
-                camera.rect = new Rect(0.25f, 0.5f, 0.5f, 0.4f);
-                break;
-        }
-
-        return camera;
     }
 }

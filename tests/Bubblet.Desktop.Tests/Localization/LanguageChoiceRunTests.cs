@@ -7,7 +7,7 @@ namespace Bubblet.Desktop.Tests.Localization;
 /// </summary>
 public sealed class LanguageChoiceRunTests : IDisposable
 {
-    private const string LANGUAGES = "UI/Canvas/SettingsWindow/SettingsCard/Body/LanguageRow";
+    private const string LANGUAGE_ROW = "UI/Canvas/SettingsWindow/SettingsCard/Body/LanguageRow";
 
     private readonly string m_Folder = Directory.CreateTempSubdirectory("bubblet-language-").FullName;
     private readonly LocalCheckServer m_Server = new();
@@ -25,7 +25,8 @@ public sealed class LanguageChoiceRunTests : IDisposable
             "waitfor UI/Canvas/StartWindow/StartButton",
             "click UI/Canvas/StartWindow/SettingsButton",
             "wait 1",
-            $"click {LANGUAGES}/German",
+            $"click {LANGUAGE_ROW}/LanguageButton",
+            $"click {LANGUAGE_ROW}/LanguageList/German",
             "expect ### Settings: Language - German",
             "quit");
         Assert.Contains("### Localization: language English", picked, StringComparison.Ordinal);

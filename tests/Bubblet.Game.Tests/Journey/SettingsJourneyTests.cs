@@ -18,7 +18,7 @@ public sealed class SettingsJourneyTests : IDisposable
     private const string SETTINGS_OPEN = PlayerHabits.LOBBY + "/" + StartWindowBuilder.SETTINGS_NAME;
     private const string SETTINGS_CLOSE = SETTINGS + "/" + SettingsWindowBuilder.CARD_NAME + "/" + WindowCard.CLOSE_NAME;
     private const string BODY = SETTINGS + "/" + SettingsWindowBuilder.CARD_NAME + "/" + WindowCard.BODY_NAME;
-    private const string LANGUAGES = BODY + "/" + SettingsWindowBuilder.LANGUAGE_ROW_NAME;
+    private const string LANGUAGE_ROW = BODY + "/" + LanguageRowBuilder.ROW_NAME;
     private const string SYMBOLS_SWITCH = BODY + "/" + SettingsWindowBuilder.SYMBOLS_ROW_NAME + "/" + SettingsWindowBuilder.SYMBOLS_SWITCH_NAME;
 
     private readonly CultureInfo m_Culture = CultureInfo.CurrentUICulture;
@@ -38,7 +38,8 @@ public sealed class SettingsJourneyTests : IDisposable
         OpenSettings(journey);
         var english = VisibleTexts(journey);
 
-        journey.Click(LANGUAGES + "/German");
+        journey.Click(LANGUAGE_ROW + "/" + LanguageRowBuilder.BUTTON_NAME);
+        journey.Click(LANGUAGE_ROW + "/" + LanguageRowBuilder.LIST_NAME + "/German");
         journey.Frame();
         var switched = VisibleTexts(journey);
 

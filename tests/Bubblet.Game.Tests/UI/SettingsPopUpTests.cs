@@ -12,7 +12,9 @@ public sealed class SettingsPopUpTests : LobbyTest
     private const string SOUND = BODY + "SoundRow/SoundSwitch";
     private const string VIBRATION = BODY + "VibrationRow/VibrationSwitch";
     private const string SYMBOLS = BODY + "SymbolsRow/SymbolsSwitch";
-    private const string LANGUAGES = BODY + "LanguageRow/";
+    private const string LANGUAGE_ROW = BODY + "LanguageRow";
+    private const string LANGUAGE_BUTTON = LANGUAGE_ROW + "/LanguageButton";
+    private const string LANGUAGE_LIST = LANGUAGE_ROW + "/LanguageList";
 
     public SettingsPopUpTests() => LoadLobby();
 
@@ -105,39 +107,132 @@ public sealed class SettingsPopUpTests : LobbyTest
     }
 
     [Fact]
-    public void The_language_row_offers_every_language_by_its_own_name_and_lights_the_one_in_use()
+    public void The_language_row_names_the_language_in_use_and_its_list_offers_every_language_by_its_own_name_lighting_that_one()
     {
         LocalizationManager.CurrentLanguage = "Spanish";
         Settings.Show();
         Step();
+        Assert.Equal("Español", Label(LANGUAGE_BUTTON).text);
+        Assert.False(At(LANGUAGE_LIST).activeSelf);
 
-        var row = At(LANGUAGES.TrimEnd('/'));
-        var offered = row.GetComponent<LanguagePicker>()!.Languages.ToArray();
+        ClickAt(LANGUAGE_BUTTON);
+
+        Assert.True(At(LANGUAGE_LIST).activeInHierarchy);
+        var offered = At(LANGUAGE_ROW).GetComponent<LanguagePicker>()!.Languages.ToArray();
         Assert.Equal(["English", "German", "Spanish", "French", "Russian"], offered);
-        Assert.Equal(["English", "Deutsch", "Español", "Français", "Русский"], offered.Select(l => Label(LANGUAGES + l).text));
+        Assert.Equal(["English", "Deutsch", "Español", "Français", "Русский"], offered.Select(l => Label(LANGUAGE_LIST + "/" + l).text));
         foreach (var language in offered)
         {
-            Assert.Equal(language == "Spanish" ? Color.white : UiPalette.INK, Label(LANGUAGES + language).color);
+            Assert.Equal(language == "Spanish" ? Color.white : UiPalette.INK, Label(LANGUAGE_LIST + "/" + language).color);
         }
     }
 
     [Fact]
-    public void A_tap_on_a_language_shows_the_window_and_the_lobby_in_it_at_once_and_keeps_the_choice()
+    public void A_tap_on_a_language_in_the_list_shows_the_window_and_the_lobby_in_it_at_once_closes_the_list_and_keeps_the_choice()
     {
         Lobby.Show();
         Settings.Show();
         Step();
 
-        ClickAt(LANGUAGES + "German");
+        ClickAt(LANGUAGE_BUTTON);
+        ClickAt(LANGUAGE_LIST + "/German");
 
         Assert.Equal("German", LocalizationManager.CurrentLanguage);
+        Assert.False(At(LANGUAGE_LIST).activeSelf);
+        Assert.True(Settings.IsActive);
         var german = Localization.ShippedTables.Read("German");
         Assert.Equal(german[SettingsWindowBuilder.TITLE_TERM], At("SettingsWindow/SettingsCard/" + WindowCard.TITLE_NAME).GetComponentInChildren<Text>()!.text);
         Assert.Equal(german[SettingsWindowBuilder.SYMBOLS_TERM], Label(BODY + "SymbolsRow").text);
+        Assert.Equal(german[LanguageRowBuilder.LANGUAGE_TERM], Label(LANGUAGE_ROW).text);
+        Assert.Equal("Deutsch", Label(LANGUAGE_BUTTON).text);
         Assert.Equal(german["Play"], At("StartWindow/" + StartWindowBuilder.START_NAME).GetComponentInChildren<Text>()!.text);
-        Assert.Equal(Color.white, Label(LANGUAGES + "German").color);
-        Assert.Equal(UiPalette.INK, Label(LANGUAGES + "English").color);
+        Assert.Equal(Color.white, Label(LANGUAGE_LIST + "/German").color);
+        Assert.Equal(UiPalette.INK, Label(LANGUAGE_LIST + "/English").color);
         Assert.Equal("German", StoredString(LanguageChoice.PREFS_KEY));
+    }
+
+    [Theory]
+    [InlineData("a tap on the close cross beside the list")]
+    [InlineData("a tap on the dim beside the card")]
+    [InlineData("Escape")]
+    [InlineData("Enter")]
+    public void The_language_list_closes_on_a_tap_beside_it_or_a_key_and_changes_nothing_else(string how)
+    {
+        LoadLobby(withLevel: true);
+        Settings.Show();
+        Step();
+        ClickAt(LANGUAGE_BUTTON);
+        Assert.True(At(LANGUAGE_LIST).activeInHierarchy);
+
+        switch (how)
+        {
+            case "Escape":
+                PressKey(KeyCode.Escape);
+                break;
+            case "Enter":
+                PressKey(KeyCode.Return);
+                break;
+            case "a tap on the dim beside the card":
+                Tap(new Vector2(World.Screen.Width * 0.05f, World.Screen.Height * 0.05f));
+                break;
+            default:
+                ClickAt("SettingsWindow/SettingsCard/CloseButton");
+                break;
+        }
+
+        Assert.False(At(LANGUAGE_LIST).activeSelf);
+        Assert.True(Settings.IsActive, "the settings closed with the list");
+        Assert.Equal("English", LocalizationManager.CurrentLanguage);
+        Assert.Null(StoredString(LanguageChoice.PREFS_KEY));
+
+        // The next Escape is the window's own again.
+        PressKey(KeyCode.Escape);
+        Assert.False(Settings.IsActive);
+    }
+
+    [Fact]
+    public void Closing_the_window_closes_its_language_list()
+    {
+        Settings.Show();
+        Step();
+        ClickAt(LANGUAGE_BUTTON);
+
+        Settings.Hide();
+        Settings.Show();
+        Step();
+
+        Assert.False(At(LANGUAGE_LIST).activeSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_part_of_the_card_lies_inside_it_apart_from_the_others_and_the_open_list_inside_its_body(bool debugBuild)
+    {
+        var window = World.Build(() => SettingsWindowBuilder.Build(Settings.transform.parent!));
+        window.ApplyLayout(debugBuild);
+        window.Show();
+        Step();
+        var card = window.m_Panel!;
+        var body = (RectTransform)card.Find(WindowCard.BODY_NAME)!;
+        var parts = Enumerable.Range(0, body.childCount).Select(i => (RectTransform)body.GetChild(i))
+            .Append((RectTransform)card.Find(SettingsWindowBuilder.VERSION_NAME)!)
+            .ToArray();
+
+        var inside = card.GetScreenRect();
+        foreach (var part in parts)
+        {
+            var rect = part.GetScreenRect();
+            Assert.True(Within(rect, inside), $"{part.name} ({rect}) leaves the card ({inside})");
+            foreach (var other in parts.Where(o => o != part))
+            {
+                Assert.False(rect.Overlaps(other.GetScreenRect()), $"{part.name} ({rect}) lies over {other.name} ({other.GetScreenRect()})");
+            }
+        }
+
+        window.m_LanguagePicker!.Open();
+        var list = ((RectTransform)window.m_LanguagePicker.m_List!.transform).GetScreenRect();
+        Assert.True(Within(list, body.GetScreenRect()), $"the open list ({list}) leaves the card's body ({body.GetScreenRect()})");
     }
 
     [Fact]
@@ -176,7 +271,9 @@ public sealed class SettingsPopUpTests : LobbyTest
 
         window.ApplyLayout(debugBuild: true);
 
-        Assert.Equal(SettingsPopUp.PANEL_SIZE, window.m_Panel!.sizeDelta);
+        Assert.Equal(new Vector2(830f, 650f), window.m_Panel!.sizeDelta);
+        Assert.Equal(new Vector2(0f, 500f), window.m_Panel.anchoredPosition);
+        Assert.Equal(Vector3.One, window.m_Panel.localScale);
         Assert.True(window.m_DebugPanel!.activeSelf);
 
         // The card, its title and the tools below it all show whole, one above the other.
@@ -195,9 +292,20 @@ public sealed class SettingsPopUpTests : LobbyTest
 
         window.ApplyLayout(debugBuild: false);
 
-        Assert.Equal(SettingsPopUp.PANEL_SIZE, window.m_Panel!.sizeDelta);
+        Assert.Equal(new Vector2(830f, 650f), window.m_Panel!.sizeDelta);
         Assert.Equal(Vector2.Zero, window.m_Panel.anchoredPosition);
         Assert.False(window.m_DebugPanel!.activeSelf);
+    }
+
+    private static bool Within(Rect rect, Rect outer) =>
+        rect.xMin >= outer.xMin && rect.xMax <= outer.xMax && rect.yMin >= outer.yMin && rect.yMax <= outer.yMax;
+
+    private void PressKey(KeyCode key)
+    {
+        World.Input.SetKey((int)key, true);
+        Step();
+        World.Input.SetKey((int)key, false);
+        Step();
     }
 
     // A row's or a button's label.

@@ -32,6 +32,7 @@ internal static class IconShapes
         UiIcon.Bubbles => Bubbles(p),
         UiIcon.Shapes => Shapes(p),
         UiIcon.Globe => Globe(p),
+        UiIcon.Chevron => Chevron(p),
         _ => 1f,
     };
 
@@ -168,5 +169,14 @@ internal static class IconShapes
         d = Sdf.Union(d, Sdf.Segment(p, new Vector2(0.5f, 0.15f), new Vector2(0.5f, 0.85f), STROKE * 0.8f));
         d = Sdf.Union(d, Sdf.Arc(p, new Vector2(0.825f, 0.5f), 0.485f, 180f, 48f, STROKE * 0.8f));
         return Sdf.Union(d, Sdf.Arc(p, new Vector2(0.175f, 0.5f), 0.485f, 0f, 48f, STROKE * 0.8f));
+    }
+
+    // A chevron pointing down: what opens a list below or over it.
+    private static float Chevron(Vector2 p)
+    {
+        const float STROKE = 0.085f;
+        var tip = new Vector2(0.5f, 0.33f);
+        var d = Sdf.Segment(p, new Vector2(0.2f, 0.63f), tip, STROKE);
+        return Sdf.Union(d, Sdf.Segment(p, tip, new Vector2(0.8f, 0.63f), STROKE));
     }
 }

@@ -17,4 +17,5 @@ public enum UiIcon
     Bubbles = 11,
     Shapes = 12,
     Globe = 13,
+    Chevron = 14,
 }

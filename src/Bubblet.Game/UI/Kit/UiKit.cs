@@ -110,14 +110,15 @@ public static class UiKit
 
     /// <summary>
     /// An on/off switch: a green track with the knob to the right when on, a grey one with the
-    /// knob to the left when off, swapped by a <see cref="ToggleSpriteSwap"/>.
+    /// knob to the left when off, swapped by a <see cref="ToggleSpriteSwap"/>. Without a
+    /// <paramref name="size"/> it is the kit's usual 176 x 92.
     /// </summary>
-    public static Toggle Switch(string name, Transform parent, Vector2 anchor, Vector2 offset, bool isOn)
+    public static Toggle Switch(string name, Transform parent, Vector2 anchor, Vector2 offset, bool isOn, Vector2? size = null)
     {
-        var size = s_SwitchSize;
-        var root = HitArea(name, parent, anchor, size, offset);
-        var on = SwitchFace(SWITCH_ON_NAME, root, size, UiPalette.GREEN, UiPalette.GREEN_DEEP, knobRight: true);
-        var off = SwitchFace(SWITCH_OFF_NAME, root, size, UiPalette.SWITCH_OFF, UiPalette.SWITCH_OFF_DEEP, knobRight: false);
+        var switchSize = size ?? s_SwitchSize;
+        var root = HitArea(name, parent, anchor, switchSize, offset);
+        var on = SwitchFace(SWITCH_ON_NAME, root, switchSize, UiPalette.GREEN, UiPalette.GREEN_DEEP, knobRight: true);
+        var off = SwitchFace(SWITCH_OFF_NAME, root, switchSize, UiPalette.SWITCH_OFF, UiPalette.SWITCH_OFF_DEEP, knobRight: false);
 
         var toggle = root.gameObject.AddComponent<Toggle>();
         toggle.transition = Selectable.Transition.None;

@@ -6,20 +6,18 @@ namespace Bubblet.UI;
 
 /// <summary>
 /// The settings pop-up: sound, vibration and colour-symbol switches that write the player's
-/// choice at once, the languages (see <see cref="LanguagePicker"/>) and the link to the privacy
+/// choice at once, the language (see <see cref="LanguagePicker"/>) and the link to the privacy
 /// statement. In development builds it moves up to make room for the debug tools below it.
 /// </summary>
 public sealed class SettingsPopUp : WindowBase
 {
-    public static readonly Vector2 PANEL_SIZE = new(830f, 1040f);
-    public static readonly Vector2 DEBUG_PANEL_POSITION = new(0f, 505f);
-
-    /// <summary>Development builds shrink the card so that it and the debug tools below it both fit the screen.</summary>
-    public const float DEBUG_PANEL_SCALE = 0.76f;
+    public static readonly Vector2 PANEL_SIZE = new(830f, 650f);
+    public static readonly Vector2 DEBUG_PANEL_POSITION = new(0f, 500f);
 
     public Toggle? m_SoundSwitch;
     public Toggle? m_VibrationSwitch;
     public Toggle? m_SymbolsSwitch;
+    public LanguagePicker? m_LanguagePicker;
     public Button? m_PrivacyButton;
     public Button? m_CloseButton;
     public RectTransform? m_Panel;
@@ -46,9 +44,10 @@ public sealed class SettingsPopUp : WindowBase
 
     public override WindowType WindowType => WindowType.Settings;
 
-    public override Button? EscapeButton => m_CloseButton;
+    // While the language list is open, both keys close only the list.
+    public override Button? EscapeButton => m_LanguagePicker is { IsOpen: true } picker ? picker.m_Dismiss : m_CloseButton;
 
-    public override Button? ReturnButton => m_CloseButton;
+    public override Button? ReturnButton => EscapeButton;
 
     public override void Show()
     {
@@ -58,6 +57,12 @@ public sealed class SettingsPopUp : WindowBase
         m_SymbolsSwitch?.isOn = settings.ColorSymbolsOn;
         base.Show();
         UiController.Instance.UnlockLobby();
+    }
+
+    public override void Hide()
+    {
+        m_LanguagePicker?.Close();
+        base.Hide();
     }
 
     protected override void Start()
@@ -89,7 +94,6 @@ public sealed class SettingsPopUp : WindowBase
             if (debugBuild)
             {
                 m_Panel.anchoredPosition = DEBUG_PANEL_POSITION;
-                m_Panel.localScale = new Vector3(DEBUG_PANEL_SCALE, DEBUG_PANEL_SCALE, 1f);
             }
         }
 

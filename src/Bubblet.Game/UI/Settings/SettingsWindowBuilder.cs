@@ -5,9 +5,9 @@ namespace Bubblet.UI;
 
 /// <summary>
 /// Builds the settings pop-up in code: a card with the sound, vibration and colour-symbol rows,
-/// each with its icon, name and switch, the language row of the game's languages by their own
-/// names, the privacy button, the game's version, the close cross, and the (empty) debug panel that development
-/// builds show below the card.
+/// each with its icon, name and switch, the language row (see <see cref="LanguageRowBuilder"/>),
+/// the privacy button, the game's version, the close cross, and the (empty) debug panel that
+/// development builds show below the card.
 /// </summary>
 public static class SettingsWindowBuilder
 {
@@ -19,10 +19,10 @@ public static class SettingsWindowBuilder
     public const string VIBRATION_SWITCH_NAME = "VibrationSwitch";
     public const string SYMBOLS_ROW_NAME = "SymbolsRow";
     public const string SYMBOLS_SWITCH_NAME = "SymbolsSwitch";
-    public const string LANGUAGE_ROW_NAME = "LanguageRow";
     public const string PRIVACY_NAME = "PrivacyButton";
     public const string DEBUG_PANEL_NAME = "SettingsDebugPanel";
     public const string VERSION_NAME = "VersionLabel";
+    public const string BADGE_NAME = "IconBadge";
 
     public const string TITLE_TERM = "SettingsTitle";
     public const string SOUND_TERM = "Sound";
@@ -33,20 +33,52 @@ public static class SettingsWindowBuilder
     public const string VERSION_TERM = "AppVersion";
     public const string VERSION_PARAMETER = "VERSION";
 
+    /// <summary>Four rows of this height, one under the other, fill the card's top; the privacy button sits under them.</summary>
+    public const float ROW_HEIGHT = 88f;
+    public const float ROW_GAP = 10f;
+
+    /// <summary>Where a row's name starts, right of its icon, and how much room the control at its right end takes.</summary>
+    public const float LABEL_LEFT = 100f;
+    public const float CONTROL_INSET = 16f;
+
+    private const float BADGE = 68f;
+    private const int LABEL_FONT = 46;
+
     private static readonly Vector2 s_Top = new(0.5f, 1f);
-    private static readonly Vector2 s_RowSize = new(734f, 124f);
-    private static readonly Vector2 s_LanguageRowSize = new(734f, 232f);
-    private static readonly Vector2 s_LanguageSize = new(190f, 92f);
+    private static readonly Vector2 s_SwitchSize = new(150f, 76f);
+    private static readonly Vector2 s_PrivacySize = new(520f, 88f);
 
-    private const float LANGUAGE_COLUMNS = 3;
-    private const float LANGUAGE_GAP = 12f;
-
-    // The buttons start right of the globe; their names get nearly the whole button, so they stay large.
-    private const float LANGUAGE_LEFT = 124f;
-    private const float LANGUAGE_LABEL_INSET = 10f;
+    // Just above the body's foot, leaving the version line below it its own room.
+    private static readonly Vector2 s_PrivacyOffset = new(0f, 56f);
 
     /// <summary>The pop-up under <paramref name="canvas"/>, hidden until the lobby's gear asks for it.</summary>
     public static SettingsPopUp Build(Transform canvas) => World.Current.Build(() => BuildTree(canvas));
+
+    /// <summary>A row of the card's body, the <paramref name="index"/>-th from the top: a lavender strip with its icon badge.</summary>
+    internal static RectTransform RowStrip(RectTransform body, string name, int index, UiIcon icon, Color iconColor)
+    {
+        var y = -(ROW_HEIGHT * 0.5f) - (index * (ROW_HEIGHT + ROW_GAP));
+        var row = UiBuild.At(name, body, s_Top, new Vector2(body.rect.width, ROW_HEIGHT), new Vector2(0f, y));
+        UiKit.Decor(row, UiPalette.LAVENDER, ROW_HEIGHT * 0.5f);
+
+        var badge = UiBuild.At(BADGE_NAME, row, new Vector2(0f, 0.5f), new Vector2(BADGE), new Vector2(CONTROL_INSET + (BADGE * 0.5f), 0f));
+        UiKit.Decor(badge, iconColor, BADGE * 0.5f).shadow = new GraphicEffect(true, UiPalette.SHADOW, new Vector2(0f, -4f));
+        UiKit.Icon(UiKit.ICON_NAME, badge, icon, BADGE * 0.66f, Vector2.Zero, Color.white);
+        return row;
+    }
+
+    /// <summary>A row's name, between its icon and the <paramref name="controlWidth"/> its control takes at the right.</summary>
+    internal static Text RowLabel(RectTransform row, string term, float controlWidth)
+    {
+        var label = UiBuild.Rect(UiKit.LABEL_NAME, row, Vector2.Zero, Vector2.One, UiBuild.CENTER, Vector2.Zero, Vector2.Zero);
+        label.offsetMin = new Vector2(LABEL_LEFT, 0f);
+        label.offsetMax = new Vector2(-(controlWidth + (2f * CONTROL_INSET)), 0f);
+        var text = UiBuild.Term(label, term, LABEL_FONT, UiPalette.INK, TextAnchor.MiddleLeft);
+        text.resizeTextForBestFit = true;
+        text.resizeTextMinSize = 28;
+        text.resizeTextMaxSize = LABEL_FONT;
+        return text;
+    }
 
     private static SettingsPopUp BuildTree(Transform canvas)
     {
@@ -55,15 +87,16 @@ public static class SettingsWindowBuilder
         window.m_Panel = parts.Card;
         window.m_CloseButton = parts.CloseButton;
 
-        window.m_SoundSwitch = Row(parts.Body, SOUND_ROW_NAME, SOUND_SWITCH_NAME, -70f, UiIcon.Sound, UiPalette.BLUE, SOUND_TERM);
-        window.m_VibrationSwitch = Row(parts.Body, VIBRATION_ROW_NAME, VIBRATION_SWITCH_NAME, -214f, UiIcon.Vibration, UiPalette.PINK, VIBRATION_TERM);
-        window.m_SymbolsSwitch = Row(parts.Body, SYMBOLS_ROW_NAME, SYMBOLS_SWITCH_NAME, -358f, UiIcon.Shapes, UiPalette.GOLD_DEEP, SYMBOLS_TERM);
-        LanguageRow(parts.Body, -556f);
-        window.m_PrivacyButton = UiKit.PillButton(PRIVACY_NAME, parts.Body, new Vector2(0.5f, 0f), new Vector2(600f, 124f), new Vector2(0f, 96f), PRIVACY_TERM, ButtonStyle.Secondary, UiIcon.Shield, 46);
+        window.m_SoundSwitch = SwitchRow(parts.Body, SOUND_ROW_NAME, SOUND_SWITCH_NAME, 0, UiIcon.Sound, UiPalette.BLUE, SOUND_TERM);
+        window.m_VibrationSwitch = SwitchRow(parts.Body, VIBRATION_ROW_NAME, VIBRATION_SWITCH_NAME, 1, UiIcon.Vibration, UiPalette.PINK, VIBRATION_TERM);
+        window.m_SymbolsSwitch = SwitchRow(parts.Body, SYMBOLS_ROW_NAME, SYMBOLS_SWITCH_NAME, 2, UiIcon.Shapes, UiPalette.GOLD_DEEP, SYMBOLS_TERM);
+
+        window.m_LanguagePicker = LanguageRowBuilder.Build(parts.Body, 3, parts.Root);
+        window.m_PrivacyButton = UiKit.PillButton(PRIVACY_NAME, parts.Body, new Vector2(0.5f, 0f), s_PrivacySize, s_PrivacyOffset, PRIVACY_TERM, ButtonStyle.Secondary, UiIcon.Shield, 42);
 
         // Small, at the foot of the card: what a player reads out when reporting a problem.
-        var version = UiBuild.At(VERSION_NAME, parts.Card, new Vector2(0.5f, 0f), new Vector2(600f, 36f), new Vector2(0f, 24f));
-        UiBuild.Term(version, VERSION_TERM, 28, UiPalette.INK_SOFT).SetParameter(VERSION_PARAMETER, Application.version);
+        var version = UiBuild.At(VERSION_NAME, parts.Card, new Vector2(0.5f, 0f), new Vector2(600f, 38f), new Vector2(0f, 26f));
+        UiBuild.Term(version, VERSION_TERM, 32, UiPalette.INK_SOFT).SetParameter(VERSION_PARAMETER, Application.version);
 
         // Below the card, which development builds move up; the debug tools fill it later.
         window.m_DebugPanel = BuildDebugPanel(parts.Root);
@@ -73,56 +106,11 @@ public static class SettingsWindowBuilder
         return window;
     }
 
-    private static Toggle Row(RectTransform body, string rowName, string switchName, float y, UiIcon icon, Color iconColor, string term)
+    private static Toggle SwitchRow(RectTransform body, string rowName, string switchName, int index, UiIcon icon, Color iconColor, string term)
     {
-        var row = UiBuild.At(rowName, body, s_Top, s_RowSize, new Vector2(0f, y));
-        UiKit.Decor(row, UiPalette.LAVENDER, 44f);
-
-        var badge = UiBuild.At("IconBadge", row, new Vector2(0f, 0.5f), new Vector2(88f), new Vector2(70f, 0f));
-        UiKit.Decor(badge, iconColor, 44f).shadow = new GraphicEffect(true, UiPalette.SHADOW, new Vector2(0f, -4f));
-        UiKit.Icon(UiKit.ICON_NAME, badge, icon, 58f, Vector2.Zero, Color.white);
-
-        var label = UiBuild.Rect(UiKit.LABEL_NAME, row, Vector2.Zero, Vector2.One, UiBuild.CENTER, Vector2.Zero, Vector2.Zero);
-        label.offsetMin = new Vector2(140f, 0f);
-        label.offsetMax = new Vector2(-230f, 0f);
-        var text = UiBuild.Term(label, term, 52, UiPalette.INK, TextAnchor.MiddleLeft);
-        text.resizeTextForBestFit = true;
-        text.resizeTextMinSize = 28;
-        text.resizeTextMaxSize = 52;
-
-        return UiKit.Switch(switchName, row, new Vector2(1f, 0.5f), new Vector2(-112f, 0f), isOn: true);
-    }
-
-    /// <summary>The game's languages, each a button named after its table and showing its own name, three to a line.</summary>
-    private static LanguagePicker LanguageRow(RectTransform body, float y)
-    {
-        var row = UiBuild.At(LANGUAGE_ROW_NAME, body, s_Top, s_LanguageRowSize, new Vector2(0f, y));
-        UiKit.Decor(row, UiPalette.LAVENDER, 44f);
-        var badge = UiBuild.At("IconBadge", row, new Vector2(0f, 0.5f), new Vector2(88f), new Vector2(70f, 0f));
-        UiKit.Decor(badge, UiPalette.BLUE_DEEP, 44f).shadow = new GraphicEffect(true, UiPalette.SHADOW, new Vector2(0f, -4f));
-        UiKit.Icon(UiKit.ICON_NAME, badge, UiIcon.Globe, 62f, Vector2.Zero, Color.white);
-
-        var picker = row.gameObject.AddComponent<LanguagePicker>();
-        var offered = LanguageChoice.Offered();
-        var rows = (int)MathF.Ceiling(offered.Count / LANGUAGE_COLUMNS);
-        var top = ((rows * s_LanguageSize.Y) + ((rows - 1) * LANGUAGE_GAP)) * 0.5f;
-        for (var i = 0; i < offered.Count; i++)
-        {
-            var (language, ownName) = offered[i];
-            var column = i % (int)LANGUAGE_COLUMNS;
-            var line = i / (int)LANGUAGE_COLUMNS;
-            var offset = new Vector2(
-                LANGUAGE_LEFT + (column * (s_LanguageSize.X + LANGUAGE_GAP)) + (s_LanguageSize.X * 0.5f),
-                top - (line * (s_LanguageSize.Y + LANGUAGE_GAP)) - (s_LanguageSize.Y * 0.5f));
-            var button = UiKit.PillButton(language, row, new Vector2(0f, 0.5f), s_LanguageSize, offset, string.Empty, ButtonStyle.Secondary, fontSize: 40);
-            var label = button.transform.Find(UiKit.FACE_NAME + "/" + UiKit.LABEL_NAME)!.GetComponent<Text>()!;
-            label.text = ownName;
-            label.rectTransform.offsetMin = new Vector2(LANGUAGE_LABEL_INSET, 0f);
-            label.rectTransform.offsetMax = new Vector2(-LANGUAGE_LABEL_INSET, 0f);
-            picker.Add(language, button, label);
-        }
-
-        return picker;
+        var row = RowStrip(body, rowName, index, icon, iconColor);
+        RowLabel(row, term, s_SwitchSize.X);
+        return UiKit.Switch(switchName, row, new Vector2(1f, 0.5f), new Vector2(-CONTROL_INSET - (s_SwitchSize.X * 0.5f), 0f), isOn: true, s_SwitchSize);
     }
 
     private static GameObject BuildDebugPanel(RectTransform root)

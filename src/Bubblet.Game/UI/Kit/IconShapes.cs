@@ -14,6 +14,7 @@ internal static class IconShapes
     private static readonly Vector2[] s_SpeakerCone = [new(0.27f, 0.39f), new(0.27f, 0.61f), new(0.48f, 0.78f), new(0.48f, 0.22f)];
     private static readonly Vector2[] s_Shield = [new(0.5f, 0.88f), new(0.81f, 0.77f), new(0.79f, 0.48f), new(0.5f, 0.12f), new(0.21f, 0.48f), new(0.19f, 0.77f)];
     private static readonly Vector2[] s_Play = [new(0.37f, 0.27f), new(0.37f, 0.73f), new(0.75f, 0.5f)];
+    private static readonly Vector2[] s_Roof = [new(0.17f, 0.5f), new(0.5f, 0.8f), new(0.83f, 0.5f)];
 
     public static float Distance(UiIcon icon, Vector2 p) => icon switch
     {
@@ -29,6 +30,8 @@ internal static class IconShapes
         UiIcon.Gift => Gift(p),
         UiIcon.Quest => Quest(p),
         UiIcon.Bubbles => Bubbles(p),
+        UiIcon.Pause => Sdf.Union(Sdf.Box(p, new Vector2(0.36f, 0.5f), new Vector2(0.075f, 0.25f), 0.06f), Sdf.Box(p, new Vector2(0.64f, 0.5f), new Vector2(0.075f, 0.25f), 0.06f)),
+        UiIcon.Home => Home(p),
         _ => 1f,
     };
 
@@ -132,6 +135,15 @@ internal static class IconShapes
         }
 
         return d;
+    }
+
+    // A round-roofed little house with a door cut out.
+    private static float Home(Vector2 p)
+    {
+        var roof = Sdf.Polygon(p, s_Roof) - 0.04f;
+        var walls = Sdf.Box(p, new Vector2(0.5f, 0.36f), new Vector2(0.22f, 0.17f), 0.04f);
+        var d = Sdf.Union(roof, walls);
+        return Sdf.Subtract(d, Sdf.Box(p, new Vector2(0.5f, 0.27f), new Vector2(0.06f, 0.1f), 0.03f));
     }
 
     private static float Bubbles(Vector2 p)

@@ -40,6 +40,10 @@ public sealed class InputMapper
 
     private readonly List<PointerSample> m_Pointers = new(4);
 
+    // Keys pressed since the last frame, from the system's queue: a press and release quicker
+    // than a frame leaves no trace in the held state, only there.
+    private readonly bool[] m_PressedSinceLastFrame = new bool[s_Keys.Length];
+
     // Touch-screen ids mapped to stable finger numbers: the first finger down is 0 until it lifts,
     // and a finger keeps its number when another one lifts.
     private readonly int[] m_SlotIds = { -1, -1, -1, -1, -1, -1, -1, -1, -1, -1 };
@@ -71,9 +75,28 @@ public sealed class InputMapper
 
         var hover = touches > 0 ? m_Pointers[0].position : mouse;
         input.Feed(m_Pointers, hover, Raylib.GetMouseWheelMove());
-        foreach (var (key, code) in s_Keys)
+        TakePressedKeys();
+        for (var i = 0; i < s_Keys.Length; i++)
         {
-            input.SetKey((int)code, Raylib.IsKeyDown(key));
+            var (key, code) = s_Keys[i];
+
+            // A quick tap is held for this one frame and let go the next.
+            input.SetKey((int)code, Raylib.IsKeyDown(key) || m_PressedSinceLastFrame[i]);
+        }
+    }
+
+    private void TakePressedKeys()
+    {
+        Array.Clear(m_PressedSinceLastFrame);
+        for (var pressed = (int)Raylib.GetKeyPressed(); pressed != 0; pressed = (int)Raylib.GetKeyPressed())
+        {
+            for (var i = 0; i < s_Keys.Length; i++)
+            {
+                if ((int)s_Keys[i].Raylib == pressed)
+                {
+                    m_PressedSinceLastFrame[i] = true;
+                }
+            }
         }
     }
 

@@ -97,6 +97,7 @@ public sealed class BaseSceneBuilder : ISceneBuilder
         var keys = ui.AddComponent<WindowKeys>();
         var pause = ui.AddComponent<LevelPause>();
         keys.m_Pause = pause;
+        keys.m_Focus = KeyboardFocusBuilder.Build(ui.transform, () => keys.MainControl);
         var canvas = Canvas.Create("Canvas", 0, ui.transform);
         pause.m_PauseButton = LevelWindowBuilder.Build(canvas.transform).m_PauseButton;
         StartWindowBuilder.Build(canvas.transform);

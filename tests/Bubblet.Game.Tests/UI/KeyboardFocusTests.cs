@@ -152,22 +152,4 @@ public sealed class KeyboardFocusTests : AdsSceneTest
         var ring = ((RectTransform)Ring.m_Image!.transform).GetScreenRect();
         Assert.True(ring.xMin < control.xMin && ring.yMin < control.yMin && ring.xMax > control.xMax && ring.yMax > control.yMax, $"the ring {ring} is not round {control}");
     }
-
-    private void Wheel(Vector2 over, float notches)
-    {
-        World.Input.Feed([], over, notches);
-        Step();
-        World.Input.Feed([], over, 0f);
-        StepSeconds(1f);
-    }
-
-    private void PressKey(KeyCode key, KeyCode held = KeyCode.None)
-    {
-        World.Input.SetKey((int)held, held != KeyCode.None);
-        World.Input.SetKey((int)key, true);
-        Step();
-        World.Input.SetKey((int)key, false);
-        Step();
-        World.Input.SetKey((int)held, false);
-    }
 }

@@ -224,14 +224,6 @@ public sealed class LevelPauseTests : AdsSceneTest
         }
     }
 
-    private void PressKey(KeyCode key)
-    {
-        World.Input.SetKey((int)key, true);
-        Step();
-        World.Input.SetKey((int)key, false);
-        Step();
-    }
-
     private new GameObject Find(string path) =>
         Testing.ScriptPaths.Find(World, path, out var reason) ?? throw new InvalidOperationException(reason);
 }

@@ -9,14 +9,6 @@ namespace Bubblet.Game.Tests.UI;
 /// <summary>Escape and Enter over the real base scene's windows.</summary>
 public sealed class WindowKeysTests : AdsSceneTest
 {
-    private void PressKey(KeyCode key)
-    {
-        World.Input.SetKey((int)key, true);
-        Step();
-        World.Input.SetKey((int)key, false);
-        Step();
-    }
-
     private static WindowBase Window(WindowType type) => UiController.Instance.GetWindow(type);
 
     private static bool LevelStarted => ((LevelRoot)LevelLoader.Instance.CurrentLevel!).IsLevelStarted;

@@ -74,12 +74,4 @@ public sealed class PressKeysTests : PressMakeTest
 
         Assert.Equal(start - (ColorBarBuilder.SWATCH_SIZE + ColorBarBuilder.GAP), bar.content.anchoredPosition.X, 1);
     }
-
-    private void PressKey(KeyCode key)
-    {
-        World.Input.SetKey((int)key, true);
-        Step();
-        World.Input.SetKey((int)key, false);
-        Step();
-    }
 }

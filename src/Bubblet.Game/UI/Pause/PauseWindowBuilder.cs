@@ -31,7 +31,7 @@ public static class PauseWindowBuilder
         var window = parts.Root.gameObject.AddComponent<PauseWindow>();
         window.m_Card = parts.Card;
 
-        var level = UiBuild.At(LEVEL_NAME, parts.Body, new Vector2(0.5f, 1f), new Vector2(700f, 110f), new Vector2(0f, -80f));
+        var level = UiBuild.At(LEVEL_NAME, parts.Body, new Vector2(0.5f, 1f), new Vector2(700f, 110f), new Vector2(0f, -110f));
         window.m_LevelText = UiKit.Body(level, LEVEL_TERM, 60);
         window.m_ResumeButton = UiKit.PillButton(RESUME_NAME, parts.Body, new Vector2(0.5f, 0f), new Vector2(600f, 170f), new Vector2(0f, 250f), RESUME_TERM, ButtonStyle.Primary, UiIcon.Play, 72);
         window.m_HomeButton = UiKit.PillButton(HOME_NAME, parts.Body, new Vector2(0.5f, 0f), new Vector2(600f, 150f), new Vector2(0f, 70f), HOME_TERM, ButtonStyle.Secondary, UiIcon.Home, 60);

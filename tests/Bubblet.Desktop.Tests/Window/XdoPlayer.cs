@@ -100,16 +100,16 @@ internal sealed class XdoPlayer : IDisposable
         }
     }
 
-    private string Run(params string[] command) => Run(command, allowFailure: false);
+    private string Run(params string[] command) => Run(m_Display, command, allowFailure: false);
 
-    // A search that finds nothing yet fails; the caller asks again.
-    private string Run(string[] command, bool allowFailure)
+    private string Run(string[] command, bool allowFailure) => Run(m_Display, command, allowFailure);
+
+    /// <summary>Runs an X tool (its name first, then its arguments) on a display and returns what it printed; fails the test when it fails, unless allowed to.</summary>
+    internal static string Run(string display, string[] command, bool allowFailure = false)
     {
-        var tool = command[0];
-        var args = command[1..];
-        var info = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.Environment["DISPLAY"] = m_Display;
-        foreach (var arg in args)
+        var info = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.Environment["DISPLAY"] = display;
+        foreach (var arg in command[1..])
         {
             info.ArgumentList.Add(arg);
         }
@@ -118,7 +118,7 @@ internal sealed class XdoPlayer : IDisposable
         var output = process.StandardOutput.ReadToEnd();
         var error = process.StandardError.ReadToEnd();
         process.WaitForExit();
-        Assert.True(allowFailure || process.ExitCode == 0, $"{tool} {string.Join(' ', args)} failed: {error}");
+        Assert.True(allowFailure || process.ExitCode == 0, $"{string.Join(' ', command)} failed: {error}");
         return output;
     }
 }

@@ -21,19 +21,19 @@ public sealed class PauseWindow : Behaviour
     /// <summary>The card that pops in; the backdrop around it does not move.</summary>
     public Transform? m_Card;
 
-    private CanvasGroup? m_Group;
+    private UIPanel? m_Panel;
     private Tween? m_Pop;
 
-    public bool IsShown => m_Group is { alpha: > 0f, blocksRaycasts: true };
+    public bool IsShown => m_Panel is { IsShown: true };
 
-    protected override void Awake() => m_Group = GetComponent<CanvasGroup>();
+    protected override void Awake() => m_Panel = GetComponent<UIPanel>();
 
     protected override void OnDestroy() => m_Pop?.Kill();
 
     public void Show(int levelNumber)
     {
         m_LevelText?.SetParameter(LEVEL_NUMBER_PARAMETER, levelNumber);
-        SetShown(true);
+        m_Panel?.Show();
 
         // Unscaled: the game's clock stands still while the card is up.
         if (m_Card != null)
@@ -53,18 +53,6 @@ public sealed class PauseWindow : Behaviour
             m_Card.localScale = System.Numerics.Vector3.One;
         }
 
-        SetShown(false);
-    }
-
-    private void SetShown(bool shown)
-    {
-        if (m_Group == null)
-        {
-            return;
-        }
-
-        m_Group.alpha = shown ? 1f : 0f;
-        m_Group.interactable = shown;
-        m_Group.blocksRaycasts = shown;
+        m_Panel?.Hide();
     }
 }

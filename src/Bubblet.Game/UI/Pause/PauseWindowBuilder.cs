@@ -28,6 +28,7 @@ public static class PauseWindowBuilder
     private static PauseWindow BuildTree(Transform canvas)
     {
         var parts = WindowCard.Build(ROOT_NAME, CARD_NAME, canvas, CARD_SIZE, TITLE_TERM, withClose: false, SORTING_ORDER);
+        parts.Root.gameObject.AddComponent<UIPanel>();
         var window = parts.Root.gameObject.AddComponent<PauseWindow>();
         window.m_Card = parts.Card;
 

@@ -13,6 +13,13 @@ public sealed class InputMapper
         (KeyboardKey.Space, KeyCode.Space),
         (KeyboardKey.Enter, KeyCode.Return),
         (KeyboardKey.Backspace, KeyCode.Backspace),
+        (KeyboardKey.Tab, KeyCode.Tab),
+        (KeyboardKey.LeftShift, KeyCode.LeftShift),
+        (KeyboardKey.RightShift, KeyCode.RightShift),
+        (KeyboardKey.Up, KeyCode.UpArrow),
+        (KeyboardKey.Down, KeyCode.DownArrow),
+        (KeyboardKey.Left, KeyCode.LeftArrow),
+        (KeyboardKey.Right, KeyCode.RightArrow),
         (KeyboardKey.F1, KeyCode.F1),
         (KeyboardKey.F2, KeyCode.F2),
         (KeyboardKey.F3, KeyCode.F3),
@@ -42,6 +49,10 @@ public sealed class InputMapper
 
     // Enter pressed with Alt belongs to the window until it is let go, not to the game's Return.
     private bool m_EnterTaken;
+
+    // Keys pressed since the last frame, from the system's queue: a press and release quicker
+    // than a frame leaves no trace in the held state, only there.
+    private readonly bool[] m_PressedSinceLastFrame = new bool[s_Keys.Length];
 
     // Touch-screen ids mapped to stable finger numbers: the first finger down is 0 until it lifts,
     // and a finger keeps its number when another one lifts.
@@ -78,9 +89,29 @@ public sealed class InputMapper
         var hover = touches > 0 ? m_Pointers[0].position : mouse;
         input.Feed(m_Pointers, hover, Raylib.GetMouseWheelMove());
         ReadWindowKeys();
-        foreach (var (key, code) in s_Keys)
+        TakePressedKeys();
+        for (var i = 0; i < s_Keys.Length; i++)
         {
-            input.SetKey((int)code, Raylib.IsKeyDown(key) && !(m_EnterTaken && key == KeyboardKey.Enter));
+            var (key, code) = s_Keys[i];
+
+            // A quick tap is held for this one frame and let go the next.
+            var down = Raylib.IsKeyDown(key) || m_PressedSinceLastFrame[i];
+            input.SetKey((int)code, down && !(m_EnterTaken && key == KeyboardKey.Enter));
+        }
+    }
+
+    private void TakePressedKeys()
+    {
+        Array.Clear(m_PressedSinceLastFrame);
+        for (var pressed = (int)Raylib.GetKeyPressed(); pressed != 0; pressed = (int)Raylib.GetKeyPressed())
+        {
+            for (var i = 0; i < s_Keys.Length; i++)
+            {
+                if ((int)s_Keys[i].Raylib == pressed)
+                {
+                    m_PressedSinceLastFrame[i] = true;
+                }
+            }
         }
     }
 

@@ -42,6 +42,10 @@ internal static class GameProcess
     public static RunningGame Start(string gameDll, string scratchFolder, bool window, string? display, params string[] args) =>
         Start(gameDll, scratchFolder, window, display, new Dictionary<string, string>(), onLine: null, args);
 
+    /// <summary>As <see cref="Start(string, string, bool, string?, string[])"/>, telling <paramref name="onLine"/> each line of output as the game writes it.</summary>
+    public static RunningGame StartWatching(string gameDll, string scratchFolder, bool window, string? display, Action<string> onLine, params string[] args) =>
+        Start(gameDll, scratchFolder, window, display, new Dictionary<string, string>(), onLine, args);
+
     private static RunningGame Start(string gameDll, string scratchFolder, bool window, string? display, IReadOnlyDictionary<string, string> environment, Action<string>? onLine, string[] args)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");

@@ -8,6 +8,15 @@ public enum KeyCode
     Space = 2,
     Return = 3,
     Backspace = 4,
+
+    // Moving between controls: Tab (with Shift, backwards) and the arrows.
+    Tab = 5,
+    LeftShift = 6,
+    RightShift = 7,
+    UpArrow = 40,
+    DownArrow = 41,
+    LeftArrow = 42,
+    RightArrow = 43,
     F1 = 10,
     F2 = 11,
     F3 = 12,

@@ -33,6 +33,9 @@ public sealed class AdsUniversalController : SingletonBehaviour<AdsUniversalCont
         }
     }
 
+    /// <summary>A full-screen ad is up: its blocker owns every touch and key until it ends. Asking never builds the blocker.</summary>
+    public static bool IsAdOnScreen => Component.Exists(m_StubBack) && m_StubBack!.IsShown;
+
     /// <summary>The strategy that owns the entities and executors.</summary>
     internal IAdsController CurrentStrategy => Strategy;
 

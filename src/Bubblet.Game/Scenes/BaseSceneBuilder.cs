@@ -94,9 +94,12 @@ public sealed class BaseSceneBuilder : ISceneBuilder
     {
         var ui = new GameObject("UI");
         ui.AddComponent<UiController>();
-        ui.AddComponent<WindowKeys>();
+        var keys = ui.AddComponent<WindowKeys>();
+        var pause = ui.AddComponent<LevelPause>();
+        keys.m_Pause = pause;
+        keys.m_Focus = KeyboardFocusBuilder.Build(ui.transform, () => keys.MainControl);
         var canvas = Canvas.Create("Canvas", 0, ui.transform);
-        LevelWindowBuilder.Build(canvas.transform);
+        pause.m_PauseButton = LevelWindowBuilder.Build(canvas.transform).m_PauseButton;
         StartWindowBuilder.Build(canvas.transform);
         SettingsWindowBuilder.Build(canvas.transform);
         RateUsWindowBuilder.Build(canvas.transform);
@@ -108,6 +111,7 @@ public sealed class BaseSceneBuilder : ISceneBuilder
         QuestWindowBuilder.Build(canvas.transform);
         ShopWindowBuilder.Build(canvas.transform);
         LevelErrorCardBuilder.Build(canvas.transform);
+        pause.m_Window = PauseWindowBuilder.Build(canvas.transform);
 
         // Last, so flying coins pass over every window.
         CurrencyViewBuilder.Build(canvas.transform);

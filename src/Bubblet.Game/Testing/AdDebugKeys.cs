@@ -25,7 +25,8 @@ public sealed class AdDebugKeys : Behaviour
 
     protected override void Update()
     {
-        if (!Application.isDebugBuild)
+        // Not over a paused level: the ad layer's waits run on the game's clock, which stands still.
+        if (!Application.isDebugBuild || Time.timeScale == 0f)
         {
             return;
         }

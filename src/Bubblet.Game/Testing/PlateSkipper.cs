@@ -45,10 +45,13 @@ public sealed class PlateSkipper : Behaviour
         var completed = 0;
         Action<PlaneCompleteData> count = _ => completed++;
         level.OnPlaneComplete.AddListener(count);
+
+        // A paused level waits, for the skipper too.
+        var pause = Objects.FindObjectOfType<LevelPause>();
         while (completed < plate - 1 && completed < level.PlanesCount - 1)
         {
             var active = level.ActivePlane;
-            if (active != null && !active.IsLock && !active.IsComplete)
+            if (active != null && !active.IsLock && !active.IsComplete && pause is not { IsPaused: true })
             {
                 active.ClickNextSphere();
             }

@@ -82,6 +82,29 @@ public sealed class ScrollRectTests : UiTest
         Assert.Equal(new[] { 2, 1 }, changes);
     }
 
+    [Theory]
+    [InlineData(new[] { -1f }, 1)]
+    [InlineData(new[] { -1f, -1f, -1f }, 2)]
+    [InlineData(new[] { -1f, 1f }, 0)]
+    [InlineData(new[] { -0.4f, -0.4f }, 0)]
+    [InlineData(new[] { -0.4f, -0.4f, -0.4f }, 1)]
+    public void The_wheel_turns_a_page_a_notch_and_a_touchpads_small_steps_add_up_to_one(float[] turns, int page)
+    {
+        var (paged, content) = MakePages(3);
+        var over = ToScreen(Vector2.Zero);
+        foreach (var turn in turns)
+        {
+            World.Input.Feed([], over, turn);
+            Step(1, FRAME);
+            World.Input.Feed([], over, 0f);
+            Step(1, FRAME);
+        }
+
+        Step(90, FRAME);
+        Assert.Equal(page, paged.currentPage);
+        Assert.Equal(-PAGE * page, content.anchoredPosition.X, 1);
+    }
+
     [Fact]
     public void Pages_follow_the_active_children_and_the_starting_page()
     {

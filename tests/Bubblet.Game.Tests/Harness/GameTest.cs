@@ -100,6 +100,26 @@ public abstract class GameTest : IDisposable
         Step();
     }
 
+    /// <summary>Presses a key for one frame and lets it go the next, as the host's keyboard does; <paramref name="held"/> (Shift, say) stays down over both.</summary>
+    protected void PressKey(KeyCode key, KeyCode held = KeyCode.None)
+    {
+        World.Input.SetKey((int)held, held != KeyCode.None);
+        World.Input.SetKey((int)key, true);
+        Step();
+        World.Input.SetKey((int)key, false);
+        Step();
+        World.Input.SetKey((int)held, false);
+    }
+
+    /// <summary>Turns the mouse wheel over a screen point (positive: away from the player) and lets a second go by.</summary>
+    protected void Wheel(Vector2 over, float notches)
+    {
+        World.Input.Feed([], over, notches);
+        Step();
+        World.Input.Feed([], over, 0f);
+        StepSeconds(1f);
+    }
+
     /// <summary>Taps the centre of the UI object with this name.</summary>
     protected void Click(string objectName)
     {

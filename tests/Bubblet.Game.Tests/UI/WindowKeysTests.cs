@@ -1,5 +1,7 @@
 using Bubblet.Engine;
 using Bubblet.Game.Tests.Harness;
+using Bubblet.Platform;
+using Bubblet.Skins;
 using Bubblet.UI;
 
 namespace Bubblet.Game.Tests.UI;
@@ -7,14 +9,6 @@ namespace Bubblet.Game.Tests.UI;
 /// <summary>Escape and Enter over the real base scene's windows.</summary>
 public sealed class WindowKeysTests : AdsSceneTest
 {
-    private void PressKey(KeyCode key)
-    {
-        World.Input.SetKey((int)key, true);
-        Step();
-        World.Input.SetKey((int)key, false);
-        Step();
-    }
-
     private static WindowBase Window(WindowType type) => UiController.Instance.GetWindow(type);
 
     private static bool LevelStarted => ((LevelRoot)LevelLoader.Instance.CurrentLevel!).IsLevelStarted;
@@ -56,5 +50,30 @@ public sealed class WindowKeysTests : AdsSceneTest
         PressKey(KeyCode.Escape);
         Assert.True(Window(WindowType.StartWindow).IsActive);
         Assert.False(LevelStarted);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.Return)]
+    [InlineData(KeyCode.Escape)]
+    public void Keys_wait_while_an_ad_is_on_screen_and_the_prize_it_pays_stays_the_players(KeyCode key)
+    {
+        LoadBaseScene(1, null, AdKind.Interstitial, AdKind.Rewarded);
+        var endLevel = (EndLevelWindow)Window(WindowType.EndLevelWindow);
+        endLevel.Show();
+        StepSeconds(AnimatedCanvasGroup.ANIMATION_TIME + 0.1f);
+        var skin = endLevel.OfferedSkin!;
+        Click(EndLevelWindowBuilder.REWARDED_NAME);
+        Step(2);
+        AdNet.Display(AdKind.Rewarded);
+
+        // Next lies under the ad card: the key must not reach it.
+        PressKey(key);
+        Assert.True(endLevel.IsActive);
+        Assert.False(World.Scenes.IsLoadPending);
+
+        AdNet.Reward();
+        AdNet.Hide(AdKind.Rewarded);
+        Step();
+        Assert.True(SkinsManager.Instance.IsSkinBought(skin.SkinType, skin.Name));
     }
 }

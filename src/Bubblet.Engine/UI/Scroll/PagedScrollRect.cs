@@ -25,6 +25,7 @@ public class PagedScrollRect : ScrollRect
     private Vector2 m_DragStartLocal;
     private double m_DragStartTime;
     private Vector2 m_LaidOutViewSize;
+    private float m_WheelTurn;
 
     public PagedScrollRect()
     {
@@ -163,6 +164,30 @@ public class PagedScrollRect : ScrollRect
         }
 
         GoToPage(page);
+    }
+
+    /// <summary>
+    /// The wheel turns pages, one a notch: towards the player for the next page, away for the
+    /// one before. A touchpad's small steps add up to a notch first, so a page view never stops
+    /// between two pages.
+    /// </summary>
+    public override void OnScroll(PointerEventData eventData)
+    {
+        if (!IsActive() || content == null || IsDragging)
+        {
+            return;
+        }
+
+        var delta = eventData.scrollDelta;
+        m_WheelTurn += MathF.Abs(delta.Y) >= MathF.Abs(delta.X) ? delta.Y : -delta.X;
+        if (MathF.Abs(m_WheelTurn) < 1f)
+        {
+            return;
+        }
+
+        var forward = m_WheelTurn < 0f;
+        m_WheelTurn = 0f;
+        GoToPage(currentPage + (forward ? 1 : -1));
     }
 
     /// <summary>The page whose centre is closest to the viewport's centre.</summary>

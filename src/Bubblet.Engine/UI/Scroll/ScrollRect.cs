@@ -158,9 +158,11 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
 
         if (horizontal && !vertical)
         {
+            // Sideways, the wheel turned towards the player goes on through the list, as the
+            // page views do: the content moves left.
             if (MathF.Abs(delta.Y) > MathF.Abs(delta.X))
             {
-                delta.X = delta.Y;
+                delta.X = -delta.Y;
             }
 
             delta.Y = 0f;

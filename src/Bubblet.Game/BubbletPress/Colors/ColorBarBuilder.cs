@@ -69,6 +69,9 @@ public static class ColorBarBuilder
         scroll.vertical = false;
         scroll.movementType = ScrollRect.MovementType.Clamped;
 
+        // A notch of the wheel brings the next colour along.
+        scroll.scrollSensitivity = SWATCH_SIZE + GAP;
+
         var controller = root.gameObject.AddComponent<ColorBarController>();
         controller.bar = scroll;
         return controller;

@@ -86,6 +86,9 @@ public static class PressFlowBuilder
         scroll.vertical = false;
         scroll.movementType = ScrollRect.MovementType.Clamped;
 
+        // A notch of the wheel brings the next form along.
+        scroll.scrollSensitivity = FORM_BUTTON_SIZE + FORMS_SPACING;
+
         // Added after the buttons, so it counts them once the hidden ones are put away.
         row.gameObject.AddComponent<ScrollRectCentered>();
 

@@ -76,7 +76,10 @@ public static class PressMakeBuilder
         var result = PressFlowBuilder.BuildResult(services, canvas.transform, leave);
 
         // Under the finger and above the toy; it shows only for a saved toy.
-        DeleteFormWindowBuilder.Build(canvas.transform).returnWithSaving = result.LoadMenuAfterDeleteForm;
+        var delete = DeleteFormWindowBuilder.Build(canvas.transform);
+        delete.returnWithSaving = result.LoadMenuAfterDeleteForm;
+        BuildKeys(ui, exit, [leave, delete], [press.GetComponent<Button>(), phases.nextButton?.GetComponent<Button>(),
+            result.keepFreeButton?.GetComponent<Button>(), result.keepButton?.GetComponentInChildren<Button>(includeInactive: true)]);
 
         var meshManager = forms.AddComponent<MeshManager>();
         meshManager.parent = forms.transform;
@@ -99,6 +102,23 @@ public static class PressMakeBuilder
         var formRow = phases.formButtons.Count > 0 ? phases.formButtons[0].transform.parent : null;
         FTUEBuilder.BuildMake(canvas.transform, nextButton: phases.nextButton?.GetComponent<Button>(), pressButton: press.GetComponent<Button>(),
             shapesParent: formRow, colors: bar.GetComponentsInChildren<ColorButtonUI>(includeInactive: true).Take(3), spawner: spawner, meshManager: meshManager);
+    }
+
+    // Escape leaves as the cross does (or answers no on a card), and the ring moves over the buttons.
+    private static void BuildKeys(GameObject ui, PressExitBttn exit, PressConfirmWindow[] cards, Button?[] mainButtons)
+    {
+        var keys = ui.AddComponent<PressKeys>();
+        keys.exit = exit.GetComponent<Button>();
+        keys.cards.AddRange(cards);
+        foreach (var button in mainButtons)
+        {
+            if (button != null)
+            {
+                keys.mainButtons.Add(button);
+            }
+        }
+
+        keys.focus = KeyboardFocusBuilder.Build(ui.transform, () => keys.MainControl);
     }
 
     private static void BuildCameraRig(Transform root, out CameraController controller)

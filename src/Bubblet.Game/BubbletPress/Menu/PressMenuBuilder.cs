@@ -89,6 +89,12 @@ public static partial class PressMenuBuilder
         manager.adaptivePanel = panel;
         manager.makeBtn = UiKit.PillButton(MAKE_BUTTON_NAME, bottom, UiBuild.CENTER, new Vector2(640f, 190f), new Vector2(0f, 20f), MAKE_TERM, ButtonStyle.Primary, UiIcon.Bubbles, 80);
 
+        // Escape goes back as the back button does; the ring starts on the make button.
+        var keys = ui.AddComponent<PressKeys>();
+        keys.exit = back;
+        keys.mainButtons.Add(manager.makeBtn);
+        keys.focus = KeyboardFocusBuilder.Build(ui.transform, () => keys.MainControl);
+
         // The tutorial's toy always goes into the first slot.
         var firstSlot = (RectTransform)scroll.content!.GetChild(0).GetChild(0);
         FTUEBuilder.BuildMenu(canvas.transform, firstSlot, manager.makeBtn.gameObject);

@@ -5,7 +5,8 @@ namespace Bubblet;
 /// <summary>
 /// The animator controllers of bubble models, made once in code and shared: the unpopped body
 /// ("Click" refusing shake, "Tremble" jitter with a pulsing glow), the multi-tap body ("Click"
-/// squash per tap) and the popped dimple (squash, then settle pressed in, on first show).
+/// squash per tap, "Refuse" the same shake as a refused press) and the popped dimple (squash,
+/// then settle pressed in, on first show).
 /// </summary>
 public static class ButtonAnimations
 {
@@ -46,8 +47,11 @@ public static class ButtonAnimations
         var controller = new AnimatorController("BubbleTap");
         controller.AddState(IDLE);
         controller.AddState(GameButtonBase.CLICK_TRIGGER, ButtonClips.Squash());
+        controller.AddState(GameButtonBase.REFUSE_TRIGGER, ButtonClips.Refuse());
         controller.AddAnyStateTransition(GameButtonBase.CLICK_TRIGGER).OnTrigger(GameButtonBase.CLICK_TRIGGER);
+        controller.AddAnyStateTransition(GameButtonBase.REFUSE_TRIGGER).OnTrigger(GameButtonBase.REFUSE_TRIGGER);
         controller.AddTransition(GameButtonBase.CLICK_TRIGGER, IDLE).AfterExitTime();
+        controller.AddTransition(GameButtonBase.REFUSE_TRIGGER, IDLE).AfterExitTime();
         return controller;
     }
 

@@ -10,11 +10,11 @@ internal static class ButtonClips
     private const float SQUASH = 0.22f;
     private const float POP = 0.26f;
 
-    /// <summary>A quick sideways "no": slide and tilt, dying out.</summary>
+    /// <summary>A quick sideways "no", wide enough to be seen at a glance: slide and tilt, dying out.</summary>
     public static AnimationClip Refuse()
     {
-        var x = Linear((0f, 0f), (0.05f, 0.07f), (0.11f, -0.06f), (0.17f, 0.045f), (0.23f, -0.028f), (0.3f, 0.012f), (REFUSE, 0f));
-        var tilt = Linear((0f, 0f), (0.05f, -7f), (0.11f, 6f), (0.17f, -4f), (0.23f, 2.4f), (0.3f, -1f), (REFUSE, 0f));
+        var x = Linear((0f, 0f), (0.05f, 0.13f), (0.11f, -0.11f), (0.17f, 0.08f), (0.23f, -0.045f), (0.3f, 0.018f), (REFUSE, 0f));
+        var tilt = Linear((0f, 0f), (0.05f, -10f), (0.11f, 8.5f), (0.17f, -6f), (0.23f, 3.5f), (0.3f, -1.4f), (REFUSE, 0f));
         return new AnimationClip(GameButtonBase.CLICK_TRIGGER, REFUSE)
             .SetLocalPosition("", x, null, null)
             .SetLocalEulerAngles("", null, null, tilt);

@@ -11,6 +11,9 @@ public abstract partial class GameButtonBase : Behaviour
 {
     public const string CLICK_TRIGGER = "Click";
 
+    /// <summary>The "not now" shake of a bubble whose own "Click" is a press (the multi-tap body).</summary>
+    public const string REFUSE_TRIGGER = "Refuse";
+
     private readonly List<Collider> m_ColliderBuffer = new();
 
     public GameButtonModel m_ButtonModel = new();

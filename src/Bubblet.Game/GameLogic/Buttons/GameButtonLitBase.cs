@@ -5,7 +5,7 @@ namespace Bubblet;
 
 /// <summary>
 /// A bubble that pops only once its plate has lit it (<see cref="Activate"/>); an unlit one
-/// refuses the press with a long vibration and a shake, and raises nothing.
+/// refuses the press with a long vibration, a shake and a soft dull sound, and raises nothing.
 /// </summary>
 public abstract class GameButtonLitBase : GameButtonSkinnedBase
 {
@@ -18,10 +18,12 @@ public abstract class GameButtonLitBase : GameButtonSkinnedBase
 
     protected override void OnClick(Vector3 touchPosition, TouchPhase phase)
     {
+        var newTouch = IsNewTouch(phase);
         if (!m_IsActive)
         {
             VibrateLong();
             AnimateTrigger(CLICK_TRIGGER);
+            SoundRefused(newTouch);
             return;
         }
 

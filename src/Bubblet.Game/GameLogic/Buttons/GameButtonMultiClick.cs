@@ -5,7 +5,9 @@ namespace Bubblet;
 
 /// <summary>
 /// A bubble that needs <see cref="m_NeedClick"/> taps, each beginning a touch. Every tap raises
-/// the click event (the plate counts only popped bubbles); a small bar shows the progress.
+/// the click event (the plate counts only popped bubbles); a small bar shows the progress, and
+/// rings round it show before the first tap that one tap will not do. A finger that slides onto
+/// it instead of tapping gets a "not now" shake and the dull sound, and counts for nothing.
 /// </summary>
 public sealed class GameButtonMultiClick : GameButtonSkinnedBase
 {
@@ -17,6 +19,9 @@ public sealed class GameButtonMultiClick : GameButtonSkinnedBase
     public MultiClickBar? m_Bar;
     public AudioClip? m_ClickSound;
     public AudioClip? m_EndClickSound;
+
+    /// <summary>The rings round the bubble, one for each tap more it needs (a few at most).</summary>
+    public ToughRings? m_Rings;
     public int m_NeedClick = DEFAULT_NEED_CLICK;
     private int m_ClickCount;
     private float m_BarValue;
@@ -37,18 +42,28 @@ public sealed class GameButtonMultiClick : GameButtonSkinnedBase
     {
         base.Init();
         SetBarShown(false);
+        m_Rings?.Show(m_NeedClick - m_ClickCount);
     }
 
     public override void SetFinalLook()
     {
         base.SetFinalLook();
         SetBarShown(false);
+        m_Rings?.Show(0);
     }
 
     protected override void OnClick(Vector3 touchPosition, TouchPhase phase)
     {
+        var newTouch = IsNewTouch(phase);
         if (phase != TouchPhase.Began)
         {
+            // A slide onto it, not a tap: the player is shown, once, that it wants taps.
+            if (newTouch)
+            {
+                AnimateTrigger(REFUSE_TRIGGER);
+                SoundRefused(newTouch);
+            }
+
             return;
         }
 
@@ -64,6 +79,7 @@ public sealed class GameButtonMultiClick : GameButtonSkinnedBase
             }
 
             SetBar((float)m_ClickCount / m_NeedClick);
+            m_Rings?.Show(m_NeedClick - m_ClickCount);
         }
         else
         {

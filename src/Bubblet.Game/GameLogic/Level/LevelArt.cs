@@ -34,6 +34,7 @@ public sealed class LevelArt
     private Mesh? m_Sphere;
     private Mesh? m_BigSphere;
     private Mesh? m_Rim;
+    private Mesh? m_ToughRing;
     private Mesh? m_Aura;
     private Material? m_Glow;
     private Material? m_Back;
@@ -44,6 +45,9 @@ public sealed class LevelArt
 
     /// <summary>The ring round a popped dimple, at its widest line.</summary>
     public Mesh Rim => m_Rim ??= ButtonMeshes.Torus(0.5f, 0.06f, 24, 6);
+
+    /// <summary>The ring a tough bubble wears for each tap more it needs: thin, scaled out round its foot.</summary>
+    public Mesh ToughRing => m_ToughRing ??= ButtonMeshes.Torus(0.5f, 0.04f, 40, 6);
 
     public Material Glow => m_Glow ??= CreateGlow();
 

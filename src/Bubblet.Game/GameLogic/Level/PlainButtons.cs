@@ -18,6 +18,7 @@ internal static class PlainButtons
     {
         var button = Root<GameButtonTremble>(art, authored, parent, "Tremble", ButtonAnimations.Body);
         button.m_EndClickSound = GameSounds.Pop;
+        button.m_RefuseSound = GameSounds.Refuse;
         // The glow lies on the plate round the bubble, so the bubble itself stays crisp.
         var glow = GameObject.Create("Glow", button.m_ButtonModel.m_BaseButton!.transform);
         glow.transform.localPosition = new Vector3(0f, -0.48f, 0f);
@@ -38,8 +39,10 @@ internal static class PlainButtons
         var button = Root<GameButtonMultiClick>(art, authored, parent, "Multi", ButtonAnimations.Tap);
         button.m_NeedClick = Math.Max(1, needClick);
         button.m_Bar = MultiClickBar.Create(button.transform, button.m_BaseMaterial!.color);
+        button.m_Rings = ToughRings.Create(button.transform, art.ToughRing, art.RimOf(button.m_BaseMaterial));
         button.m_ClickSound = GameSounds.Click;
         button.m_EndClickSound = GameSounds.EndClick;
+        button.m_RefuseSound = GameSounds.Refuse;
         return button;
     }
 

@@ -36,6 +36,19 @@ internal static class GameSoundSynth
         return AudioClip.Create("end click", SynthTools.Finish(buffer), SynthTools.SAMPLE_RATE);
     }
 
+    /// <summary>
+    /// A press a bubble refuses: a soft, dull knock, low and short, with no ring or sparkle, so
+    /// it reads as "not now" and never as a pop. Quieter than the pops around it.
+    /// </summary>
+    public static AudioClip Refuse()
+    {
+        var buffer = SynthTools.Buffer(0.15f);
+        SynthTools.AddSweep(buffer, 0f, 0.15f, 1f, static t => 175f - (55f * MathF.Min(1f, t / 0.08f)), static t => SynthTools.Pluck(t, 0.004f, 34f));
+        SynthTools.AddSweep(buffer, 0f, 0.06f, 0.22f, static t => 2.1f * (175f - (55f * MathF.Min(1f, t / 0.08f))), static t => SynthTools.Pluck(t, 0.003f, 70f));
+        SynthTools.AddNoise(buffer, 0f, 0.025f, 0.25f, 89, static _ => 900f, static t => SynthTools.Pluck(t, 0.001f, 160f));
+        return AudioClip.Create("refuse", SynthTools.Finish(buffer, 0.55f), SynthTools.SAMPLE_RATE);
+    }
+
     /// <summary>A squeeze of the big boss bubble: a rubbery low wobble with a breath of air.</summary>
     public static AudioClip Squish()
     {

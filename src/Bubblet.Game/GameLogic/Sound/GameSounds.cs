@@ -14,6 +14,7 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> s_Squish = new(GameSoundSynth.Squish);
     private static readonly Lazy<AudioClip> s_Burst = new(GameSoundSynth.Burst);
     private static readonly Lazy<AudioClip> s_Win = new(GameSoundSynth.Win);
+    private static readonly Lazy<AudioClip> s_Refuse = new(GameSoundSynth.Refuse);
 
     /// <summary>A bubble pops.</summary>
     public static AudioClip Pop => s_Pop.Value;
@@ -29,6 +30,9 @@ public static class GameSounds
 
     /// <summary>A squish bubble bursts.</summary>
     public static AudioClip Burst => s_Burst.Value;
+
+    /// <summary>A press the bubble refuses now: not lit, not its turn, not its colour, not a tap.</summary>
+    public static AudioClip Refuse => s_Refuse.Value;
 
     /// <summary>The level is finished.</summary>
     public static AudioClip Win => s_Win.Value;

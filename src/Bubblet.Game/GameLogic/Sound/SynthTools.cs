@@ -70,8 +70,11 @@ internal static class SynthTools
         }
     }
 
-    /// <summary>Removes any offset, brings the loudest sample to a common peak and fades both ends so nothing clicks.</summary>
-    public static float[] Finish(float[] buffer)
+    /// <summary>
+    /// Removes any offset, brings the loudest sample to a common peak (times <paramref name="loudness"/>,
+    /// for a sound meant to stay in the background) and fades both ends so nothing clicks.
+    /// </summary>
+    public static float[] Finish(float[] buffer, float loudness = 1f)
     {
         var mean = 0.0;
         foreach (var sample in buffer)
@@ -87,7 +90,7 @@ internal static class SynthTools
             peak = MathF.Max(peak, MathF.Abs(buffer[i]));
         }
 
-        var scale = peak > 0f ? PEAK / peak : 0f;
+        var scale = peak > 0f ? PEAK * loudness / peak : 0f;
         var fadeIn = (int)(FADE_IN_SECONDS * SAMPLE_RATE);
         var fadeOut = (int)(FADE_OUT_SECONDS * SAMPLE_RATE);
         for (var i = 0; i < buffer.Length; i++)

@@ -75,7 +75,7 @@ public sealed partial class ScriptDriver
         {
             m_DragFrom = ToScreen(world, command.From);
             m_DragTo = ToScreen(world, command.To);
-            m_Mark = world.Time.time;
+            m_Mark = world.Time.unscaledTime;
             PressPointer(world, m_DragFrom);
             m_Step = MOVING;
             return false;
@@ -86,7 +86,7 @@ public sealed partial class ScriptDriver
             return FinishPress(world);
         }
 
-        var progress = command.Seconds <= 0f ? 1.0 : (world.Time.time - m_Mark) / command.Seconds;
+        var progress = command.Seconds <= 0f ? 1.0 : (world.Time.unscaledTime - m_Mark) / command.Seconds;
         if (progress >= 1.0 - TIME_EPSILON)
         {
             // The last held frame is at the end point; the release follows on the next.

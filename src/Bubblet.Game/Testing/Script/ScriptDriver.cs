@@ -5,7 +5,8 @@ using Bubblet.Engine;
 namespace Bubblet.Testing;
 
 /// <summary>
-/// Plays a development script in game time, one command after another, as a world system so
+/// Plays a development script in the frames' own time (the game's time, and on through a
+/// pause that stands the game's clock still), one command after another, as a world system so
 /// it outlives every scene load. It runs last in the input phase: what it feeds reaches the
 /// next frame's input, and by the time it looks again that frame's input has been routed.
 /// Commands that take no time run back to back in one frame; a failing line stops the run
@@ -158,9 +159,10 @@ public sealed partial class ScriptDriver : IWorldSystem
         }
     }
 
+    // The frames' own time, which goes on while a paused level's clock stands still.
     private bool Wait(World world, float seconds)
     {
-        var now = world.Time.time;
+        var now = world.Time.unscaledTime;
         if (m_Step == 0)
         {
             m_Mark = now + seconds;

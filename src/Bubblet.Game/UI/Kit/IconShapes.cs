@@ -15,6 +15,7 @@ internal static class IconShapes
     private static readonly Vector2[] s_Shield = [new(0.5f, 0.88f), new(0.81f, 0.77f), new(0.79f, 0.48f), new(0.5f, 0.12f), new(0.21f, 0.48f), new(0.19f, 0.77f)];
     private static readonly Vector2[] s_Play = [new(0.37f, 0.27f), new(0.37f, 0.73f), new(0.75f, 0.5f)];
     private static readonly Vector2[] s_ShapesTriangle = [new(0.5f, 0.86f), new(0.33f, 0.56f), new(0.67f, 0.56f)];
+    private static readonly Vector2[] s_Roof = [new(0.17f, 0.5f), new(0.5f, 0.8f), new(0.83f, 0.5f)];
 
     public static float Distance(UiIcon icon, Vector2 p) => icon switch
     {
@@ -33,6 +34,8 @@ internal static class IconShapes
         UiIcon.Shapes => Shapes(p),
         UiIcon.Globe => Globe(p),
         UiIcon.Chevron => Chevron(p),
+        UiIcon.Pause => Sdf.Union(Sdf.Box(p, new Vector2(0.36f, 0.5f), new Vector2(0.075f, 0.25f), 0.06f), Sdf.Box(p, new Vector2(0.64f, 0.5f), new Vector2(0.075f, 0.25f), 0.06f)),
+        UiIcon.Home => Home(p),
         _ => 1f,
     };
 
@@ -136,6 +139,15 @@ internal static class IconShapes
         }
 
         return d;
+    }
+
+    // A round-roofed little house with a door cut out.
+    private static float Home(Vector2 p)
+    {
+        var roof = Sdf.Polygon(p, s_Roof) - 0.04f;
+        var walls = Sdf.Box(p, new Vector2(0.5f, 0.36f), new Vector2(0.22f, 0.17f), 0.04f);
+        var d = Sdf.Union(roof, walls);
+        return Sdf.Subtract(d, Sdf.Box(p, new Vector2(0.5f, 0.27f), new Vector2(0.06f, 0.1f), 0.03f));
     }
 
     private static float Bubbles(Vector2 p)

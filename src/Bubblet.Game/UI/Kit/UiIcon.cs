@@ -18,4 +18,6 @@ public enum UiIcon
     Shapes = 12,
     Globe = 13,
     Chevron = 14,
+    Pause = 15,
+    Home = 16,
 }

@@ -21,6 +21,9 @@ public sealed class LevelWindow : WindowBase
 
     public PlateCompletePhrasesView? m_PhrasesHolder;
 
+    /// <summary>The corner button that pauses the level (see <see cref="LevelPause"/>).</summary>
+    public Button? m_PauseButton;
+
     /// <summary>Shown only in development builds.</summary>
     public GameObject? m_DebugRoot;
 

@@ -6,7 +6,8 @@ namespace Bubblet.UI;
 /// <summary>
 /// Builds the level window in code: the level title at the top, the mood bar with its riding
 /// face below it, the boss bar, the praise phrase over the board, the ad countdown in the top
-/// corner and the debug corner. Nothing in it takes touches, so every pop reaches the board.
+/// corner, the pause button in the other top corner and the debug corner. Only the pause
+/// button takes touches, so every pop reaches the board.
 /// </summary>
 public static partial class LevelWindowBuilder
 {
@@ -15,6 +16,7 @@ public static partial class LevelWindowBuilder
     public const string LEVEL_TERM = "Level";
     public const string PHRASE_NAME = "PlateCompletePhrase";
     public const string DEBUG_NAME = "DebugCorner";
+    public const string PAUSE_NAME = "PauseButton";
 
     private static readonly Vector2 s_Top = new(0.5f, 1f);
     private static readonly Color s_Ink = Color.FromHtml("#3D2C6B");
@@ -38,6 +40,7 @@ public static partial class LevelWindowBuilder
         window.m_BossSlider = BuildBossBar(root);
         window.m_PhrasesHolder = BuildPhrase(root);
         BuildAdTimer(root);
+        window.m_PauseButton = UiKit.IconButton(PAUSE_NAME, root, new Vector2(0f, 1f), 112f, new Vector2(96f, -100f), UiIcon.Pause, ButtonStyle.Round);
         window.m_DebugRoot = BuildDebugCorner(root, window);
         return window;
     }

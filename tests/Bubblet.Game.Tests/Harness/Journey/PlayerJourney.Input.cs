@@ -52,6 +52,23 @@ public sealed partial class PlayerJourney
         Frame();
     }
 
+    /// <summary>
+    /// Presses a key for one frame and lets it go the next, as the window's keyboard does;
+    /// <paramref name="held"/> (Shift, say) is held over both frames.
+    /// </summary>
+    public void Key(KeyCode key, KeyCode held = KeyCode.None)
+    {
+        World.Input.SetKey((int)held, held != KeyCode.None);
+        World.Input.SetKey((int)key, true);
+        Frame();
+        World.Input.SetKey((int)key, false);
+        Frame();
+        World.Input.SetKey((int)held, false);
+    }
+
+    /// <summary>The window loses (false) or gets back (true) the foreground, told to the game as the desktop host tells it.</summary>
+    public void Focus(bool focused) => App.Pause(!focused);
+
     /// <summary>Taps where a world point shows through the main camera.</summary>
     public void TapWorld(Vector3 world) => Tap(ScreenPointOf(world));
 

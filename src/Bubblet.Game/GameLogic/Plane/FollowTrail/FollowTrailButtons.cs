@@ -20,6 +20,7 @@ internal sealed class FollowTrailButtons
     {
         var button = PlainButtons.Root<GameButtonFollowTrail>(m_Art, authored, parent, "Trail", ButtonAnimations.Body);
         button.m_EndClickSound = GameSounds.Pop;
+        button.m_RefuseSound = GameSounds.Refuse;
         var glow = GameObject.Create("Glow", button.m_ButtonModel.m_BaseButton!.transform);
         var halo = m_Art.SphereObject(HALO, glow.transform, m_Art.Glow, new Vector3(HALO_BIG));
         halo.layer = LevelLayers.GLOW_BLOOM_LAYER;

@@ -26,6 +26,7 @@ internal static class ColoredButtons
         var button = PlainButtons.Root<GameButtonColored>(art, look, parent, "Colored", ButtonAnimations.Body);
         button.m_Color = color;
         button.m_EndClickSound = GameSounds.Pop;
+        button.m_RefuseSound = GameSounds.Refuse;
         return button;
     }
 }

@@ -196,6 +196,11 @@ public sealed class GameObject
         m_ActiveSelf = value;
         var parentActive = transform.parent == null || transform.parent.gameObject.activeInHierarchy;
         UpdateActiveInHierarchy(parentActive);
+        if (value && transform is RectTransform rect)
+        {
+            // The canvas pass skipped this branch while it was off.
+            rect.MarkActivated();
+        }
     }
 
     public override string ToString() => name;

@@ -49,6 +49,7 @@ public class Transform : Component, IEnumerable<Transform>
         {
             m_LocalPosition = value;
             MarkDirty();
+            OnLocalPositionSet();
         }
     }
 
@@ -337,6 +338,11 @@ public class Transform : Component, IEnumerable<Transform>
 
     /// <summary>Lets derived transforms (UI rectangles) react to a new parent.</summary>
     protected virtual void OnParentChanged()
+    {
+    }
+
+    /// <summary>Lets UI rectangles notice a position written straight into the transform.</summary>
+    private protected virtual void OnLocalPositionSet()
     {
     }
 

@@ -50,7 +50,8 @@ public sealed class BubbletApp : IDisposable
         SettingsHolder.BotRequested = options.Bot;
         World = new World();
 
-        // The UI draw list is built every frame, window or not, so headless runs show the same UI.
+        // Window or not, every frame leaves the UI laid out the same; the draw list itself is
+        // made only for a reader (the window's renderer, a test).
         World.GetSystem<UiRenderList>();
         SceneCatalog.RegisterAll(World.Scenes.Registry);
         World.Scenes.LoadScene(options.FirstScene);

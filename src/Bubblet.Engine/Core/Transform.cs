@@ -268,6 +268,7 @@ public class Transform : Component, IEnumerable<Transform>
 
         MarkDirty();
         OnParentChanged();
+        CanvasGroup.GroupsChanged();
         gameObject.RefreshActiveFromParent();
     }
 

@@ -16,6 +16,8 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
     private Vector3 m_BaseScale = Vector3.One;
     private bool m_Scaled;
     private Graphic? m_TargetGraphic;
+    private int m_GroupsSeen = -1;
+    private bool m_GroupsAllow;
 
     public enum Transition
     {
@@ -87,7 +89,7 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
     protected SelectionState currentSelectionState => m_State;
 
     /// <summary>True when this control and every group above it allow interaction.</summary>
-    public virtual bool IsInteractable() => m_Interactable && GroupState.Of(transform).Interactable;
+    public virtual bool IsInteractable() => m_Interactable && GroupState.InteractableOf(transform, ref m_GroupsSeen, ref m_GroupsAllow);
 
     public virtual void OnPointerDown(PointerEventData eventData)
     {

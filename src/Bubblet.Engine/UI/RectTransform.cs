@@ -54,6 +54,9 @@ public class RectTransform : Transform
     /// <summary>Grows when something that feeds a layout group changes (a text, a layout element, a nested group's size).</summary>
     internal int LayoutInputVersion { get; private set; }
 
+    /// <summary>Grows when a child comes, goes, moves among its siblings, is switched on or off, or changes its layout values or inputs.</summary>
+    internal int ChildLayoutVersion { get; private set; }
+
     public Vector2 anchorMin
     {
         get => m_AnchorMin;
@@ -248,6 +251,7 @@ public class RectTransform : Transform
             m_AnchoredPosition = new Vector2(lp.X, lp.Y) - PivotReference(parentRect);
             m_WrittenPosition = new Vector2(lp.X, lp.Y);
             LayoutVersion++;
+            rectParent?.ChildLayoutChanged();
         }
 
         var parentRevision = rectParent?.RectRevision ?? 0;
@@ -283,7 +287,13 @@ public class RectTransform : Transform
         return rectChanged;
     }
 
-    internal void MarkLayoutInputChanged() => LayoutInputVersion++;
+    internal void MarkLayoutInputChanged()
+    {
+        LayoutInputVersion++;
+        (parent as RectTransform)?.ChildLayoutChanged();
+    }
+
+    internal void ChildLayoutChanged() => ChildLayoutVersion++;
 
     /// <summary>Sets both values at once, for drivers such as layout groups and canvases; equal values change nothing.</summary>
     internal void SetSizeAndPosition(Vector2 size, Vector2 position)
@@ -321,6 +331,8 @@ public class RectTransform : Transform
         LayoutVersion++;
         MarkTreeDirty();
     }
+
+    private protected override void OnChildrenChanged() => ChildLayoutVersion++;
 
     private protected override void OnLocalPositionSet()
     {
@@ -360,6 +372,7 @@ public class RectTransform : Transform
     private void Changed()
     {
         LayoutVersion++;
+        (parent as RectTransform)?.ChildLayoutChanged();
         MarkTreeDirty();
         UpdateLayout();
     }

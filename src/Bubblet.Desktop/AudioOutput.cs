@@ -17,7 +17,8 @@ public sealed unsafe class AudioOutput : IDisposable
 
     public AudioOutput()
     {
-        Raylib.InitAudioDevice();
+        // Without a device the sound library says so at length; the line below says it once.
+        RaylibLog.Quietly(Raylib.InitAudioDevice);
         Ready = Raylib.IsAudioDeviceReady();
         Debug.Log(Ready ? "### Audio: device ready" : "### Audio: no sound device, playing silently");
     }
@@ -56,7 +57,10 @@ public sealed unsafe class AudioOutput : IDisposable
         }
 
         m_Sounds.Clear();
-        Raylib.CloseAudioDevice();
+        if (Ready)
+        {
+            Raylib.CloseAudioDevice();
+        }
     }
 
     private Voices? VoicesFor(AudioClip clip)

@@ -101,9 +101,19 @@ public sealed record HostOptions
             return "--frames must be a positive number.";
         }
 
-        if (Seconds is <= 0)
+        if (Seconds is { } seconds && !(seconds > 0 && seconds <= HostCommandLine.MAX_SECONDS))
         {
             return "--seconds must be a positive number.";
+        }
+
+        if (Plate < 0)
+        {
+            return "--plate must be a plate number from 1.";
+        }
+
+        if (DataDirectory != null && DataDirectoryProblem(DataDirectory) is { } folder)
+        {
+            return folder;
         }
 
         if (Frames != null && Seconds != null)
@@ -119,6 +129,45 @@ public sealed record HostOptions
         if (Screenshot != null && Frames == null && Seconds == null)
         {
             return "--screenshot is taken at the end of a timed run: add --frames or --seconds.";
+        }
+
+        return null;
+    }
+
+    /// <summary>What keeps a folder from holding the game's data, found before anything is written; null when nothing does.</summary>
+    private static string? DataDirectoryProblem(string folder)
+    {
+        if (folder.Trim().Length == 0)
+        {
+            return "--data-dir needs a folder name.";
+        }
+
+        string full;
+        try
+        {
+            full = Path.GetFullPath(folder);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"--data-dir '{folder}' is not a usable folder name.";
+        }
+
+        if (File.Exists(full))
+        {
+            return $"--data-dir '{folder}' is a file, not a folder.";
+        }
+
+        for (var parent = Path.GetDirectoryName(full); parent != null; parent = Path.GetDirectoryName(parent))
+        {
+            if (File.Exists(parent))
+            {
+                return $"--data-dir '{folder}' lies inside '{parent}', which is a file, not a folder.";
+            }
+
+            if (Directory.Exists(parent))
+            {
+                break;
+            }
         }
 
         return null;

@@ -1,4 +1,5 @@
 using Bubblet.Engine;
+using Bubblet.Platform;
 using Bubblet.Testing;
 
 namespace Bubblet.Desktop;
@@ -7,6 +8,15 @@ namespace Bubblet.Desktop;
 public static class HostRunner
 {
     public const int FRAMES_PER_SECOND = 60;
+
+    /// <summary>The exit code when the data folder is in use: another game runs on it, or another program holds the saved game.</summary>
+    public const int EXIT_IN_USE = 4;
+
+    public const string ALREADY_RUNNING_TITLE_TERM = "AlreadyRunningTitle";
+    public const string ALREADY_RUNNING_LINE_TERM = "AlreadyRunningLine";
+
+    // How long the card of a game already running stays, unless the player closes it first.
+    private const int ALREADY_RUNNING_SECONDS = 4;
 
     public static int Run(HostOptions options)
     {
@@ -37,19 +47,6 @@ public static class HostRunner
             }
         }
 
-        var gameOptions = new GameOptions
-        {
-            DataDirectory = DataFolder.Resolve(options.DataDirectory),
-            Seed = options.Seed,
-            Bot = options.Bot && Application.isDebugBuild,
-            CheckUrl = options.CheckUrl,
-            Headless = options.Headless,
-            FirstScene = options.Scene ?? SceneCatalog.FIRST_SCENE,
-            StartPlate = options.Plate,
-            Script = options.Script,
-            Language = options.Language,
-        };
-
         if (!options.Headless && OperatingSystem.IsLinux()
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -64,20 +61,79 @@ public static class HostRunner
             Console.Error.WriteLine("--bot is only available in development builds; ignored.");
         }
 
-        using var app = new BubbletApp(gameOptions);
+        var dataDirectory = DataFolder.Resolve(options.DataDirectory);
         var limit = options.FrameLimit(FRAMES_PER_SECOND);
-        var screenshots = options.Headless || script == null ? null : new ScriptScreenshots();
-        var driver = script == null ? null : ScriptDriver.Attach(app.World, script, screenshots);
-        var recorder = options.Perf == null ? null : new FrameRecorder((int)Math.Round(options.PerfWarmup * FRAMES_PER_SECOND), limit);
-        var exitCode = options.Headless
-            ? HeadlessLoop.Run(app, limit, FRAMES_PER_SECOND, driver, recorder)
-            : WindowHost.Run(app, options.WindowSize, limit, options.Screenshot, driver, screenshots, recorder);
-        if (recorder != null && !WriteReport(recorder, options, app.World.Time.unscaledTime) && exitCode == 0)
+        RaylibLog.Attach();
+        using var window = options.Headless ? null : new HostWindow(options.WindowSize);
+
+        // Two games on one folder would each write over the other's progress.
+        using var folderLock = DataFolderLock.TryTake(dataDirectory);
+        if (folderLock == null)
         {
-            exitCode = 1;
+            return AlreadyRunning(window, dataDirectory, options, limit);
         }
 
-        return driver == null ? exitCode : Finish(driver, exitCode);
+        var gameOptions = new GameOptions
+        {
+            DataDirectory = dataDirectory,
+            Seed = options.Seed,
+            Bot = options.Bot && Application.isDebugBuild,
+            CheckUrl = options.CheckUrl,
+            Headless = options.Headless,
+            FirstScene = options.Scene ?? SceneCatalog.FIRST_SCENE,
+            StartPlate = options.Plate,
+            Script = options.Script,
+            Language = options.Language,
+            WaitForStore = new StoreWait(window).Next,
+            FileOnlyLogPrefixes = [RaylibLog.PREFIX],
+        };
+
+        BubbletApp app;
+        try
+        {
+            app = new BubbletApp(gameOptions);
+        }
+        catch (StoredDataInUseException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return EXIT_IN_USE;
+        }
+
+        using (app)
+        {
+            var screenshots = options.Headless || script == null ? null : new ScriptScreenshots();
+            var driver = script == null ? null : ScriptDriver.Attach(app.World, script, screenshots);
+            var recorder = options.Perf == null ? null : new FrameRecorder((int)Math.Round(options.PerfWarmup * FRAMES_PER_SECOND), limit);
+            var exitCode = window == null
+                ? HeadlessLoop.Run(app, limit, FRAMES_PER_SECOND, driver, recorder)
+                : WindowHost.Run(window, app, limit, options.Screenshot, driver, screenshots, recorder);
+            if (recorder != null && !WriteReport(recorder, options, app.World.Time.unscaledTime) && exitCode == 0)
+            {
+                exitCode = 1;
+            }
+
+            return driver == null ? exitCode : Finish(driver, exitCode);
+        }
+    }
+
+    /// <summary>Another game holds the folder: say so (in the window, a short card) and leave it be.</summary>
+    private static int AlreadyRunning(HostWindow? window, string dataDirectory, HostOptions options, int? limit)
+    {
+        Console.Error.WriteLine($"Bubblet is already running with the data folder {dataDirectory}. Close it first, or give this one another --data-dir.");
+        if (window != null)
+        {
+            LanguageChoice.Apply(options.Language, AppSettings.Load(options.CheckUrl).Language);
+            HostCard.Show(
+                window,
+                LocalizationManager.GetTranslation(ALREADY_RUNNING_TITLE_TERM),
+                LocalizationManager.GetTranslation(ALREADY_RUNNING_LINE_TERM),
+                Math.Min(limit ?? int.MaxValue, ALREADY_RUNNING_SECONDS * FRAMES_PER_SECOND),
+                waiting: false,
+                anyInputCloses: true,
+                screenshot: options.Screenshot);
+        }
+
+        return EXIT_IN_USE;
     }
 
     private static bool WriteReport(FrameRecorder recorder, HostOptions options, double simulatedSeconds)

@@ -15,13 +15,10 @@ public static class WindowHost
     public const int MIN_WIDTH = 270;
     public const int MIN_HEIGHT = 480;
 
-    public static int Run(BubbletApp app, (int Width, int Height) size, int? frameLimit, string? screenshotPath, ScriptDriver? script = null, ScriptScreenshots? scriptScreenshots = null, FrameRecorder? recorder = null)
+    /// <summary>Plays the game in <paramref name="window"/> (opened here unless a card opened it already); the caller closes it.</summary>
+    public static int Run(HostWindow window, BubbletApp app, int? frameLimit, string? screenshotPath, ScriptDriver? script = null, ScriptScreenshots? scriptScreenshots = null, FrameRecorder? recorder = null)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(size.Width, size.Height, "Bubblet");
-        Raylib.SetWindowMinSize(MIN_WIDTH, MIN_HEIGHT);
-        Raylib.SetExitKey(KeyboardKey.Null);
+        window.Open();
 
         // A measuring run keeps the pace itself, so the buffer swap is timed without the wait.
         Raylib.SetTargetFPS(recorder == null ? HostRunner.FRAMES_PER_SECOND : 0);
@@ -31,8 +28,7 @@ public static class WindowHost
 
         var exitCode = 0;
         using (var audio = new AudioOutput())
-        using (var fonts = new FontLibrary(Path.Combine(AppContext.BaseDirectory, "fonts")))
-        using (var renderer = new GameRenderer(fonts))
+        using (var renderer = new GameRenderer(window.Fonts))
         {
             var input = new InputMapper();
             var focused = true;
@@ -91,7 +87,6 @@ public static class WindowHost
             app.Quit();
         }
 
-        Raylib.CloseWindow();
         return script is { ExitCode: not 0 } ? script.ExitCode : exitCode;
     }
 

@@ -53,6 +53,34 @@ public sealed class SmokeTests : IDisposable
         Assert.True(saturated > sampled / 5, $"only {saturated} of {sampled} middle pixels are colourful: the 3D scene is missing");
     }
 
+    [DisplayFact]
+    public void A_copy_of_the_game_without_its_fonts_still_opens_and_logs_the_broken_install_as_an_error()
+    {
+        // The game's own files, less the fonts: what a package that lost them would hold.
+        var built = Path.GetDirectoryName(GameProcess.GameDll)!;
+        var copy = Path.Combine(m_Folder, "game");
+        Directory.CreateDirectory(copy);
+        foreach (var file in Directory.GetFiles(built))
+        {
+            File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
+        }
+
+        foreach (var folder in (string[])["content", Path.Combine("runtimes", System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier)])
+        {
+            CopyFolder(Path.Combine(built, folder), Path.Combine(copy, folder));
+        }
+
+        using var server = new LocalCheckServer();
+        var data = Path.Combine(m_Folder, "data");
+        var (exitCode, output) = GameProcess.RunGame(
+            Path.Combine(copy, Path.GetFileName(GameProcess.GameDll)), m_Folder, window: true, TimeSpan.FromMinutes(2),
+            "--frames", "30", "--data-dir", data, "--check-url", server.Url);
+
+        Assert.True(exitCode == 0, output);
+        var errors = File.ReadAllLines(Path.Combine(data, "logs", "bubblet.log")).Where(l => l.Contains(" Error ", StringComparison.Ordinal));
+        Assert.Contains(errors, l => l.EndsWith("### Fonts: Inter-SemiBold.ttf is missing, using the built-in font", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_headless_run_plays_its_frames_and_keeps_its_data_where_told()
     {
@@ -65,18 +93,64 @@ public sealed class SmokeTests : IDisposable
         Assert.True(File.Exists(Path.Combine(data, "logs", "bubblet.log")));
     }
 
+    [Fact]
+    public void The_version_option_prints_the_version_the_game_was_built_as()
+    {
+        var (exitCode, output) = GameProcess.Run(m_Folder, window: false, TimeSpan.FromMinutes(1), "--version");
+
+        Assert.True(exitCode == 0, output);
+        var built = typeof(HostOptions).Assembly.GetName().Version!.ToString(3);
+        Assert.StartsWith(built, output.Trim(), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("--frames", "0")]
     [InlineData("--headless", "--screenshot")]
     [InlineData("--no-such-option")]
     [InlineData("--scene", "Showcase")]
     [InlineData("--perf-warmup", "-1")]
-    public void Bad_options_are_refused_with_a_message(params string[] args)
+    [InlineData("--seed", "abc")]
+    [InlineData("--frames", "abc")]
+    [InlineData("--frames")]
+    [InlineData("--seconds", "NaN")]
+    [InlineData("--plate", "-5")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "FILE")]
+    [InlineData("--data-dir", "FILE/inside")]
+    public void Bad_options_are_refused_with_exit_code_2_and_a_plain_message(params string[] args)
     {
-        var withValue = args[^1] == "--screenshot" ? args.Append(Path.Combine(m_Folder, "x.png")).ToArray() : args;
-        var (exitCode, output) = GameProcess.Run(m_Folder, window: false, TimeSpan.FromMinutes(1), withValue.Append("--data-dir").Append(Path.Combine(m_Folder, "d")).ToArray());
+        var file = Path.Combine(m_Folder, "a-file");
+        File.WriteAllText(file, "not a folder");
+        var given = args.Select(a => a.Replace("FILE", file, StringComparison.Ordinal)).ToList();
+        if (given[^1] == "--screenshot")
+        {
+            given.Add(Path.Combine(m_Folder, "x.png"));
+        }
 
-        Assert.NotEqual(0, exitCode);
+        if (!given.Contains("--data-dir"))
+        {
+            given.AddRange(["--data-dir", Path.Combine(m_Folder, "d")]);
+        }
+
+        var (exitCode, output) = GameProcess.Run(m_Folder, window: false, TimeSpan.FromMinutes(1), [.. given]);
+
+        Assert.True(exitCode == 2, $"exit code {exitCode}: {output}");
         Assert.False(string.IsNullOrWhiteSpace(output));
+        Assert.Contains(args[0], output, StringComparison.Ordinal);
+
+        // Plain words: no type names, no stack traces.
+        Assert.DoesNotContain("System.", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", output, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(Path.Combine(m_Folder, "d")), "the game started anyway");
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
     }
 }

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Bubblet.Engine;
 using Raylib_cs;
 using EngineCamera = Bubblet.Engine.Camera;
@@ -7,7 +6,7 @@ using EngineRenderTexture = Bubblet.Engine.RenderTexture;
 namespace Bubblet.Desktop;
 
 /// <summary>Lets game code render a camera into its texture on demand and read the pixels back.</summary>
-internal sealed unsafe partial class DesktopRenderBackend : IRenderBackend
+internal sealed unsafe class DesktopRenderBackend : IRenderBackend
 {
     private readonly SceneRenderer m_Scene;
     private readonly TextureCache m_Textures;
@@ -36,8 +35,7 @@ internal sealed unsafe partial class DesktopRenderBackend : IRenderBackend
         Raylib.BeginTextureMode(target);
         m_Scene.DrawCamera(World, camera, target.Texture.Height, 0, 0, target.Texture.Width, target.Texture.Height);
         Raylib.EndTextureMode();
-        SetFramebufferWidth(width);
-        SetFramebufferHeight(height);
+        WindowFramebuffer.Set(width, height);
         texture.MarkRendered();
     }
 
@@ -61,10 +59,4 @@ internal sealed unsafe partial class DesktopRenderBackend : IRenderBackend
             Raylib.UnloadImage(image);
         }
     }
-
-    [LibraryImport(Raylib.NativeLibName, EntryPoint = "rlSetFramebufferWidth")]
-    private static partial void SetFramebufferWidth(int width);
-
-    [LibraryImport(Raylib.NativeLibName, EntryPoint = "rlSetFramebufferHeight")]
-    private static partial void SetFramebufferHeight(int height);
 }

@@ -5,7 +5,8 @@ namespace Bubblet.Desktop;
 
 /// <summary>
 /// The UI fonts, loaded once at the largest size we draw and filtered for smooth scaling.
-/// Missing font files fall back to raylib's built-in font with a warning.
+/// A missing or broken font file is a broken install: it falls back to raylib's built-in font
+/// with an error line, as other missing game files do.
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
@@ -63,7 +64,7 @@ public sealed class FontLibrary : IDisposable
     {
         if (!File.Exists(path))
         {
-            Debug.LogWarning($"### Fonts: {Path.GetFileName(path)} is missing, using the built-in font");
+            Debug.LogError($"### Fonts: {Path.GetFileName(path)} is missing, using the built-in font");
             return Raylib.GetFontDefault();
         }
 
@@ -71,7 +72,7 @@ public sealed class FontLibrary : IDisposable
 
         if (!Raylib.IsFontValid(font))
         {
-            Debug.LogWarning($"### Fonts: {Path.GetFileName(path)} could not be loaded, using the built-in font");
+            Debug.LogError($"### Fonts: {Path.GetFileName(path)} could not be loaded, using the built-in font");
             return Raylib.GetFontDefault();
         }
 

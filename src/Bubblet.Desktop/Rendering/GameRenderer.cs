@@ -34,6 +34,9 @@ public sealed class GameRenderer : IDisposable
     public void RenderOffscreen(World world)
     {
         m_Backend.World = world;
+
+        // Before any texture is bound: leaving one gives back the size rlgl had, which must be the window's.
+        WindowFramebuffer.Follow();
         m_Textures.BeginFrame();
         m_Scene.BeginFrame();
         var cameras = RendererRegistry.Of(world).Cameras;
@@ -49,8 +52,7 @@ public sealed class GameRenderer : IDisposable
     public void Draw(World world, PortraitViewport viewport)
     {
         Raylib.ClearBackground(s_Letterbox);
-        var framebufferHeight = Rlgl.GetFramebufferHeight();
-        var framebufferWidth = Rlgl.GetFramebufferWidth();
+        var (framebufferWidth, framebufferHeight) = WindowFramebuffer.Follow();
         m_ScreenCameras.Clear();
         var cameras = RendererRegistry.Of(world).Cameras;
         for (var i = 0; i < cameras.Count; i++)

@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Bubblet.Engine;
 
 /// <summary>Facts about the running app that game code asks for.</summary>
@@ -12,7 +14,8 @@ public static class Application
     public static bool isDebugBuild => false;
 #endif
 
-    public static string version => "1.3.34";
+    /// <summary>The game's version as the build set it ("1.0.0"), without the commit it was built from.</summary>
+    public static string version { get; } = ReadVersion();
 
     /// <summary>The folder where the game keeps its data; the host sets it at start.</summary>
     public static string persistentDataPath
@@ -27,6 +30,14 @@ public static class Application
 
     /// <summary>Asks the host to close after this frame.</summary>
     public static void Quit() => World.Current.RequestQuit();
+
+    private static string ReadVersion()
+    {
+        var informational = typeof(Application).Assembly
+            .GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
+        var plus = informational.IndexOf('+', StringComparison.Ordinal);
+        return plus < 0 ? informational : informational[..plus];
+    }
 
     public static void Reset()
     {

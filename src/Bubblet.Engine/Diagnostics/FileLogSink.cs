@@ -2,7 +2,9 @@ namespace Bubblet.Engine;
 
 /// <summary>
 /// Appends to a log file in the data folder. When the file passes its size limit it is
-/// renamed to ".1" (replacing the older one) and a new file is started.
+/// renamed to ".1" (replacing the older one) and a new file is started. A log that cannot be
+/// written (a read-only folder, a full disk) never takes the game down: the sink goes quiet,
+/// says why in <see cref="Problem"/>, and the other sinks go on.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -17,9 +19,19 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         m_Path = path;
         m_MaxBytes = maxBytes;
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        m_Writer = Open();
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            m_Writer = Open();
+        }
+        catch (Exception e) when (IsFileFailure(e))
+        {
+            Problem = e.Message;
+        }
     }
+
+    /// <summary>Why the file is not written (any more); null while it is.</summary>
+    public string? Problem { get; private set; }
 
     public void Write(LogType type, string message) => Write(type, message.AsSpan());
 
@@ -31,33 +43,62 @@ public sealed class FileLogSink : ILogSink, IDisposable
             return;
         }
 
-        Span<char> stamp = stackalloc char[64];
-        if (DateTime.Now.TryFormat(stamp, out var written, TIME_FORMAT, null))
+        try
         {
-            m_Writer.Write(stamp[..written]);
+            WriteLine(m_Writer, type, message);
+            if (m_Writer.BaseStream.Length > m_MaxBytes)
+            {
+                Roll();
+            }
         }
-
-        m_Writer.Write(' ');
-        var kind = LogTypeNames.Of(type);
-        m_Writer.Write(kind);
-        for (var pad = kind.Length; pad < KIND_WIDTH; pad++)
+        catch (Exception e) when (IsFileFailure(e))
         {
-            m_Writer.Write(' ');
-        }
-
-        m_Writer.Write(' ');
-        m_Writer.WriteLine(message);
-        m_Writer.Flush();
-        if (m_Writer.BaseStream.Length > m_MaxBytes)
-        {
-            Roll();
+            Stop(e);
         }
     }
 
-    public void Dispose()
+    public void Dispose() => Close();
+
+    private static void WriteLine(StreamWriter writer, LogType type, ReadOnlySpan<char> message)
     {
-        m_Writer?.Dispose();
+        Span<char> stamp = stackalloc char[64];
+        if (DateTime.Now.TryFormat(stamp, out var written, TIME_FORMAT, null))
+        {
+            writer.Write(stamp[..written]);
+        }
+
+        writer.Write(' ');
+        var kind = LogTypeNames.Of(type);
+        writer.Write(kind);
+        for (var pad = kind.Length; pad < KIND_WIDTH; pad++)
+        {
+            writer.Write(' ');
+        }
+
+        writer.Write(' ');
+        writer.WriteLine(message);
+        writer.Flush();
+    }
+
+    private void Stop(Exception e)
+    {
+        Problem = e.Message;
+        Close();
+    }
+
+    private void Close()
+    {
+        var writer = m_Writer;
         m_Writer = null;
+        try
+        {
+            writer?.Dispose();
+        }
+        catch (Exception e) when (IsFileFailure(e))
+        {
+            // A line still in the buffer had no room on the disk; the handle is closed all the same.
+            Problem ??= e.Message;
+        }
     }
 
     private StreamWriter Open()
@@ -68,7 +109,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private void Roll()
     {
-        m_Writer!.Dispose();
+        Close();
         try
         {
             File.Move(m_Path, m_Path + ".1", overwrite: true);
@@ -80,4 +121,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
         m_Writer = Open();
     }
+
+    private static bool IsFileFailure(Exception e) =>
+        e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException or ObjectDisposedException;
 }

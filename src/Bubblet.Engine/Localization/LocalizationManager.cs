@@ -138,10 +138,18 @@ public static class LocalizationManager
         return false;
     }
 
-    /// <summary>The term's text in the current language, or the term itself (warned once) when the table lacks it.</summary>
+    /// <summary>
+    /// The term's text in the current language, or the term itself (warned once) when the table
+    /// lacks it. The empty term is no term at all (a label whose text comes later): empty, unwarned.
+    /// </summary>
     public static string GetTranslation(string term)
     {
         ArgumentNullException.ThrowIfNull(term);
+        if (term.Length == 0)
+        {
+            return string.Empty;
+        }
+
         if (TryGetTranslation(term, out var translation))
         {
             return translation;

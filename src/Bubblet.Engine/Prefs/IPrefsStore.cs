@@ -28,6 +28,9 @@ public interface IPrefsStore
     /// <summary>Commits every pending write in one transaction.</summary>
     void Save();
 
+    /// <summary>What keeps saves from reaching the disk right now; a store that always saves has none.</summary>
+    StoreTrouble Trouble => StoreTrouble.None;
+
     /// <summary>
     /// Writes one string and commits that key alone: other pending writes stay pending. For
     /// writers on another thread, whose commit must not carry half of the main thread's work.

@@ -28,5 +28,7 @@ public abstract class PrefsStoreDecorator(IPrefsStore inner) : IPrefsStore
 
     public virtual void Save() => Inner.Save();
 
+    public virtual StoreTrouble Trouble => Inner.Trouble;
+
     public virtual void CommitString(string key, string value) => Inner.CommitString(key, value);
 }

@@ -7,8 +7,20 @@ public static class ContentPaths
 
     public static string Root
     {
-        get => s_Root ??= Path.Combine(AppContext.BaseDirectory, "content");
+        get => s_Root ??= Path.Combine(InstallFolder(AppContext.BaseDirectory), "content");
         set => s_Root = value;
+    }
+
+    /// <summary>
+    /// The folder that holds the game's files (content/, fonts/) for binaries in
+    /// <paramref name="binaries"/>: that folder itself, or, for a macOS app whose executable
+    /// sits in Contents/MacOS, the bundle's Contents/Resources.
+    /// </summary>
+    public static string InstallFolder(string binaries)
+    {
+        var folder = Path.TrimEndingDirectorySeparator(binaries);
+        var resources = Path.Combine(Path.GetDirectoryName(folder) ?? folder, "Resources");
+        return Path.GetFileName(folder) == "MacOS" && Directory.Exists(Path.Combine(resources, "content")) ? resources : folder;
     }
 
     public static void Reset() => s_Root = null;

@@ -84,6 +84,23 @@ public sealed class TemplateStore
 
     public void ClearCache() => m_Cache.Clear();
 
+    /// <summary>What keeps a file from naming its kind, said plainly; null when it names one.</summary>
+    private static string? KindProblem(JsonElement root, out JsonElement kind)
+    {
+        kind = default;
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            return $"is {JsonKindNames.Of(root.ValueKind)}, not an object";
+        }
+
+        if (!root.TryGetProperty("kind", out kind))
+        {
+            return "has no \"kind\"";
+        }
+
+        return kind.ValueKind == JsonValueKind.String ? null : $"its \"kind\" is {JsonKindNames.Of(kind.ValueKind)}, not a text";
+    }
+
     private Template? Load(string file)
     {
         var name = Path.GetFileNameWithoutExtension(file);
@@ -91,9 +108,9 @@ public sealed class TemplateStore
         {
             using var document = JsonDocument.Parse(File.ReadAllBytes(file), new JsonDocumentOptions { MaxDepth = 64 });
             var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("kind", out var kindElement) || kindElement.ValueKind != JsonValueKind.String)
+            if (KindProblem(root, out var kindElement) is { } problem)
             {
-                Debug.LogError($"TemplateStore: \"{name}\" has no \"kind\"; skipped");
+                Debug.LogError($"TemplateStore: \"{name}\" {problem}; skipped");
                 return null;
             }
 

@@ -15,6 +15,9 @@ public sealed class FirebaseInitialization : SingletonBehaviour<FirebaseInitiali
     public const string AD_PLATFORM = "LocalAdNetwork";
 
     public const string REVENUE_EVENT = "RevenueAdv";
+
+    /// <summary>How the trace of each revenue event begins.</summary>
+    public const string REVENUE_LOG_PREFIX = "### FirebaseInitialization: " + REVENUE_EVENT;
     public const string REVENUE_CURRENCY = "USD";
     public const string DEBUG_USER_ID_PREFIX = "### DEBUG_";
 
@@ -57,7 +60,7 @@ public sealed class FirebaseInitialization : SingletonBehaviour<FirebaseInitiali
         // Up to 25 decimals: ad revenue per impression is a tiny fraction of a dollar.
         Debug.LogError(
             CultureInfo.InvariantCulture,
-            $"### FirebaseInitialization: {REVENUE_EVENT}\nad_platform: {AD_PLATFORM}\nad_source: {source}\nad_unit_name: {AdUnitIds.Mask(adInfo.AdUnitIdentifier)}\nad_format: {adInfo.AdFormat}\nvalue: {adInfo.Revenue:0.#########################}\ncurrency: {REVENUE_CURRENCY}");
+            $"{REVENUE_LOG_PREFIX}\nad_platform: {AD_PLATFORM}\nad_source: {source}\nad_unit_name: {AdUnitIds.Mask(adInfo.AdUnitIdentifier)}\nad_format: {adInfo.AdFormat}\nvalue: {adInfo.Revenue:0.#########################}\ncurrency: {REVENUE_CURRENCY}");
     }
 
     private static void OnDependencyCheck(ICrashAnalyticsService service, Task<DependencyStatus> check)

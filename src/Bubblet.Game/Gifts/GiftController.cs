@@ -43,6 +43,7 @@ public sealed class GiftController : SingletonBehaviour<GiftController>
     private bool m_IsInit;
     private DateTime m_TimerEndTimestamp;
     private bool m_IsNotificationScheduled;
+    private bool m_IsEndChecked;
 
     public GiftController() => m_OnAllNotificationsCanceled = OnAllNotificationsCanceled;
 
@@ -79,15 +80,8 @@ public sealed class GiftController : SingletonBehaviour<GiftController>
     public void Init()
     {
         m_TimerEndTimestamp = TimeHelper.ReadTimestamp(GIFT_TIME_STAMP_PREFS_KEY, false);
-        var latest = TimeHelper.FromNow(m_Clock, SecondsBetweenGifts);
-        if (m_TimerEndTimestamp > latest)
-        {
-            // No gift is ever set further off than one wait; a later one was spoilt and would never come.
-            Debug.LogError(string.Format(CultureInfo.InvariantCulture, "### GiftController: Stored {0} {1} is beyond one wait, using {2}", GIFT_TIME_STAMP_PREFS_KEY, Format(m_TimerEndTimestamp), Format(latest)));
-            m_TimerEndTimestamp = latest;
-            SaveTime();
-        }
-
+        m_IsEndChecked = false;
+        CheckEnd();
         m_IsInit = true;
         Debug.Log(INIT_LOG);
     }
@@ -265,6 +259,28 @@ public sealed class GiftController : SingletonBehaviour<GiftController>
 
     private void OnAllNotificationsCanceled() => m_IsNotificationScheduled = false;
 
+    /// <summary>
+    /// No gift is ever set further off than one wait; a later end was spoilt and would never
+    /// come. Only a clock a server has set may say so: one that may be wrong would cut an honest
+    /// end short, so the check waits for trusted time.
+    /// </summary>
+    private void CheckEnd()
+    {
+        if (!m_Clock.IsTrusted)
+        {
+            return;
+        }
+
+        m_IsEndChecked = true;
+        var latest = TimeHelper.FromNow(m_Clock, SecondsBetweenGifts);
+        if (m_TimerEndTimestamp > latest)
+        {
+            Debug.LogError(string.Format(CultureInfo.InvariantCulture, "### GiftController: Stored {0} {1} is beyond one wait, using {2}", GIFT_TIME_STAMP_PREFS_KEY, Format(m_TimerEndTimestamp), Format(latest)));
+            m_TimerEndTimestamp = latest;
+            SaveTime();
+        }
+    }
+
     private IEnumerator Tick()
     {
         while (true)
@@ -272,6 +288,11 @@ public sealed class GiftController : SingletonBehaviour<GiftController>
             yield return m_TickWait;
             if (m_IsInit)
             {
+                if (!m_IsEndChecked)
+                {
+                    CheckEnd();
+                }
+
                 OnGiftTimerUpdate.Invoke(GetRestOfTime());
             }
         }

@@ -17,44 +17,21 @@ public sealed class BubbletApp : IDisposable
     private SqlitePrefsStore? m_Store;
     private bool m_Quit;
 
+    /// <exception cref="StoredDataInUseException">Another program held the saved game until <see cref="GameOptions.WaitForStore"/> gave up.</exception>
     public BubbletApp(GameOptions options)
     {
         Options = options;
-        Directory.CreateDirectory(options.DataDirectory);
         GameStatics.ResetAll();
-        if (options.ConsoleLog)
+        try
         {
-            Debug.AddSink(new ConsoleLogSink());
+            World = Start(options);
+        }
+        catch
+        {
+            Dispose();
+            throw;
         }
 
-        var logSink = new FileLogSink(Path.Combine(options.DataDirectory, "logs", LOG_FILE));
-        m_Owned.Add(logSink);
-        Debug.AddSink(logSink);
-
-        Application.persistentDataPath = options.DataDirectory;
-        if (options.Seed is { } seed)
-        {
-            GameRandom.InitState(seed);
-            RandomExtensions.Seed(seed);
-        }
-
-        // The command line passes its language straight to the choice below, so it may name a
-        // culture or a table; only the check address goes through the settings' validation.
-        AppSettings.Current = AppSettings.Load(options.CheckUrl);
-        LanguageChoice.Apply(options.Language, AppSettings.Current.Language);
-
-        m_Store = new SqlitePrefsStore(Path.Combine(options.DataDirectory, PREFS_FILE));
-        PlayerPrefs.Store = m_Store;
-
-        Testing.PlateSkipper.SkipToPlate = options.StartPlate;
-        SettingsHolder.BotRequested = options.Bot;
-        World = new World();
-
-        // Window or not, every frame leaves the UI laid out the same; the draw list itself is
-        // made only for a reader (the window's renderer, a test).
-        World.GetSystem<UiRenderList>();
-        SceneCatalog.RegisterAll(World.Scenes.Registry);
-        World.Scenes.LoadScene(options.FirstScene);
         Debug.Log($"### Bubblet: started with data in {options.DataDirectory}, first scene {options.FirstScene}");
     }
 
@@ -82,10 +59,88 @@ public sealed class BubbletApp : IDisposable
         PlayerPrefs.Save();
     }
 
+    private World Start(GameOptions options)
+    {
+        if (options.ConsoleLog)
+        {
+            // The console is the player's; every ad payment's trace stays in the file.
+            Debug.AddSink(new ConsoleLogSink([FirebaseInitialization.REVENUE_LOG_PREFIX, .. options.FileOnlyLogPrefixes]));
+        }
+
+        try
+        {
+            Directory.CreateDirectory(options.DataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The log file and the store below each say what they cannot do there.
+        }
+
+        var logPath = Path.Combine(options.DataDirectory, "logs", LOG_FILE);
+        var logSink = new FileLogSink(logPath);
+        m_Owned.Add(logSink);
+        Debug.AddSink(logSink);
+        if (logSink.Problem != null)
+        {
+            Debug.LogWarning($"### Bubblet: the log file {logPath} cannot be written ({logSink.Problem}); the log goes to the console only");
+        }
+
+        Application.persistentDataPath = options.DataDirectory;
+        if (options.Seed is { } seed)
+        {
+            GameRandom.InitState(seed);
+            RandomExtensions.Seed(seed);
+        }
+
+        // The command line passes its language straight to the choice below, so it may name a
+        // culture or a table; only the check address goes through the settings' validation.
+        AppSettings.Current = AppSettings.Load(options.CheckUrl);
+        LanguageChoice.Apply(options.Language, AppSettings.Current.Language);
+
+        m_Store = OpenStore(options);
+        PlayerPrefs.Store = m_Store;
+
+        Testing.PlateSkipper.SkipToPlate = options.StartPlate;
+        SettingsHolder.BotRequested = options.Bot;
+        var world = new World();
+
+        // Window or not, every frame leaves the UI laid out the same; the draw list itself is
+        // made only for a reader (the window's renderer, a test).
+        world.GetSystem<UiRenderList>();
+        SceneCatalog.RegisterAll(world.Scenes.Registry);
+        world.Scenes.LoadScene(options.FirstScene);
+        return world;
+    }
+
+    /// <summary>
+    /// The store over the data folder. A saved game that another program holds so that it cannot
+    /// be read is waited for: starting without it would show the player a new game.
+    /// </summary>
+    private static SqlitePrefsStore OpenStore(GameOptions options)
+    {
+        var store = new SqlitePrefsStore(Path.Combine(options.DataDirectory, PREFS_FILE));
+        while (store.IsLockedOut)
+        {
+            if (options.WaitForStore?.Invoke(store.FilePath) != true)
+            {
+                store.Dispose();
+                throw new StoredDataInUseException(store.FilePath);
+            }
+
+            store.TryOpenAgain();
+        }
+
+        return store;
+    }
+
     public void Dispose()
     {
-        Quit();
-        World.Dispose();
+        // A start that failed half-way has no world yet.
+        if (World != null)
+        {
+            Quit();
+            World.Dispose();
+        }
 
         // Tearing the scenes down may write values too (OnDisable, OnDestroy): keep them.
         PlayerPrefs.Save();

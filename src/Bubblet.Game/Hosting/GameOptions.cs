@@ -21,6 +21,9 @@ public sealed record GameOptions
     /// <summary>Echo the log to the console.</summary>
     public bool ConsoleLog { get; init; } = true;
 
+    /// <summary>Lines of the host's own that begin with one of these go to the log file only, not the console.</summary>
+    public IReadOnlyList<string> FileOnlyLogPrefixes { get; init; } = [];
+
     /// <summary>Development builds: press through a level's plates up to this one (1-based).</summary>
     public int StartPlate { get; init; }
 
@@ -32,4 +35,11 @@ public sealed record GameOptions
 
     /// <summary>The language to show instead of the stored or system one; null keeps it.</summary>
     public string? Language { get; init; }
+
+    /// <summary>
+    /// Asked about once a second while another program holds the saved game so that it cannot
+    /// even be read: true to try again, false to give up, and the app then throws
+    /// <see cref="StoredDataInUseException"/>. Null gives up at once.
+    /// </summary>
+    public Func<string, bool>? WaitForStore { get; init; }
 }

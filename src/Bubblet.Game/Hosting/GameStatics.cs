@@ -27,6 +27,7 @@ public static class GameStatics
         SingletonStatics.ResetAll();
         SharedServices.ResetCachedVersion();
         TimeHelper.Reset();
+        TrustedTime.Reset();
         StoredValueAutoSave.Reset();
         PressAssets.Reset();
         SaveLoadSystem.ResetStatics();

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Bubblet.Engine;
 using Bubblet.Platform;
 
@@ -67,7 +68,7 @@ public sealed class InternetConnectionChecker
         Debug.Log("### InternetConnectionChecker: All checks was canceled!");
     }
 
-    private void CheckConnectionInternal(Action? onSucces, Action? onFailed)
+    private void CheckConnectionInternal(Action? onSucces, Action? onFailed, bool recheck = false)
     {
         if (!PlatformServices.Network.IsNetworkReachable)
         {
@@ -77,21 +78,30 @@ public sealed class InternetConnectionChecker
             return;
         }
 
-        m_CheckRoutine = m_Root.StartCoroutine(Fetch(onSucces, onFailed));
+        m_CheckRoutine = m_Root.StartCoroutine(Fetch(onSucces, onFailed, recheck));
     }
 
-    private IEnumerator Fetch(Action? onSucces, Action? onFailed)
+    private IEnumerator Fetch(Action? onSucces, Action? onFailed, bool recheck)
     {
-        var request = PlatformServices.Network.Get(CHECK_URL);
-        m_Request = request;
-        while (!request.IsDone)
+        WebGetRequest? request;
+        bool own;
+        while (!TryTakeRequest(recheck, out request, out own))
         {
             yield return null;
         }
 
-        if (m_Request == request)
+        if (own)
         {
-            m_Request = null;
+            m_Request = request;
+            while (!request.IsDone)
+            {
+                yield return null;
+            }
+
+            if (m_Request == request)
+            {
+                m_Request = null;
+            }
         }
 
         if (request.Error != null)
@@ -104,15 +114,35 @@ public sealed class InternetConnectionChecker
 
         Debug.Log("### InternetConnectionChecker: Connected!");
 
-        // The server's clock is the trusted one: timers that pay out cannot be hurried by the device's.
-        if (request.ServerTimeUtc is { } serverTime)
+        // The server's clock is the trusted one: timers that pay out cannot be hurried by the device's. A shared answer's time was taken by its asker.
+        if (own)
         {
-            PlatformServices.TamperProofClock.SetTrustedUtc(serverTime);
+            TrustedTime.Take(request.ServerTimeUtc);
         }
 
         onSucces?.Invoke();
         OnConnectionRestoredEvent.Invoke(true);
         m_RetryAttempt = 0;
+    }
+
+    /// <summary>
+    /// The request whose answer this check takes; false while it must wait. Game seconds may fly
+    /// (a headless run), yet the page is asked at most once a real second by all checkers
+    /// together: sooner, a check shares the last request's answer, waiting while it runs; a
+    /// re-check shares only a success, since the failure it follows is no news.
+    /// </summary>
+    private static bool TryTakeRequest(bool recheck, [NotNullWhen(true)] out WebGetRequest? request, out bool own)
+    {
+        var network = PlatformServices.Network;
+        own = network.WaitBeforeGet(CHECK_URL) <= TimeSpan.Zero;
+        if (own)
+        {
+            request = network.Get(CHECK_URL);
+            return true;
+        }
+
+        request = network.LastGet(CHECK_URL);
+        return request is { IsDone: true } && request.Error != WebGetRequest.ABORTED_ERROR && (request.Succeeded || !recheck);
     }
 
     /// <summary>Counts the failure; either the series gives up, or a re-check waits its turn.</summary>
@@ -132,7 +162,7 @@ public sealed class InternetConnectionChecker
     private IEnumerator Recheck()
     {
         yield return new WaitForSeconds(RETRY_DELAY);
-        CheckConnectionInternal(null, null);
+        CheckConnectionInternal(null, null, recheck: true);
     }
 
     private void StopRoutine(ref Coroutine? routine)

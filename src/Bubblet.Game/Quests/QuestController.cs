@@ -49,6 +49,7 @@ public sealed partial class QuestController : SingletonBehaviour<QuestController
     private ProgressManager? m_ProgressManager;
     private DateTime m_TimerEndTimestamp;
     private bool m_IsInit;
+    private bool m_IsEndChecked;
     private bool m_IsNotificationScheduled;
     private bool m_HasHolders;
     private bool m_IsWaitingForProgress;
@@ -424,16 +425,30 @@ public sealed partial class QuestController : SingletonBehaviour<QuestController
     private void ReadTimer()
     {
         m_TimerEndTimestamp = TimeHelper.ReadTimestamp(QuestKeys.TIME_STAMP, false);
+        m_IsEndChecked = false;
+        CheckEnd();
+        m_IsInit = true;
+    }
+
+    /// <summary>
+    /// A set never runs longer than one period; a later end was spoilt and would hold the set
+    /// for ever. Only a clock a server has set may say so, or an honest end would be cut short.
+    /// </summary>
+    private void CheckEnd()
+    {
+        if (!m_Clock.IsTrusted)
+        {
+            return;
+        }
+
+        m_IsEndChecked = true;
         var latest = TimeHelper.FromNow(m_Clock, QuestPeriod);
         if (m_TimerEndTimestamp > latest)
         {
-            // A set never runs longer than one period; a later end was spoilt and would hold the set for ever.
             Debug.LogError(string.Format(CultureInfo.InvariantCulture, "### QuestController: Stored {0} {1:O} is beyond one period, using {2:O}", QuestKeys.TIME_STAMP, m_TimerEndTimestamp, latest));
             m_TimerEndTimestamp = latest;
             TimeHelper.SaveTimestamp(QuestKeys.TIME_STAMP, m_TimerEndTimestamp);
         }
-
-        m_IsInit = true;
     }
 
     /// <summary>Starts the set's period again from now; it counts once the window has been opened.</summary>
@@ -455,6 +470,11 @@ public sealed partial class QuestController : SingletonBehaviour<QuestController
         while (true)
         {
             yield return m_TickWait;
+            if (m_IsInit && !m_IsEndChecked)
+            {
+                CheckEnd();
+            }
+
             if (!m_IsInit || !IsTimerStarted)
             {
                 continue;

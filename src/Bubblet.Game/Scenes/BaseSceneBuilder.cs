@@ -107,6 +107,7 @@ public sealed class BaseSceneBuilder : ISceneBuilder
         GiftWindowBuilder.Build(canvas.transform);
         QuestWindowBuilder.Build(canvas.transform);
         ShopWindowBuilder.Build(canvas.transform);
+        LevelErrorCardBuilder.Build(canvas.transform);
 
         // Last, so flying coins pass over every window.
         CurrencyViewBuilder.Build(canvas.transform);

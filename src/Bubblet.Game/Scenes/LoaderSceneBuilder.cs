@@ -3,7 +3,7 @@ using Bubblet.UI;
 
 namespace Bubblet;
 
-/// <summary>The loader scene: the splash with its loading text and the no-connection panel, over a plain camera.</summary>
+/// <summary>The loader scene: the splash with its loading text, the note about unsaved progress and the no-connection panel, over a plain camera.</summary>
 public sealed class LoaderSceneBuilder : ISceneBuilder
 {
     public void Build(Scene scene)
@@ -20,5 +20,9 @@ public sealed class LoaderSceneBuilder : ISceneBuilder
 
         var script = new GameObject("LoaderSceneScript").AddComponent<LoaderSceneScript>();
         script.m_NoNetObject = screen.NoNetPanel;
+
+        var note = script.gameObject.AddComponent<StorageNote>();
+        note.m_Card = screen.StorageNote;
+        note.m_Text = screen.StorageNoteText;
     }
 }

@@ -17,6 +17,9 @@ public static class PersistentServices
 
         var go = new GameObject(OBJECT_NAME);
 
+        // First: every timer after it reads the clock.
+        go.AddComponent<TrustedTimeKeeper>();
+
         // The press data is loaded before the shared services start: a fresh install resets it then.
         go.AddComponent<SaveLoadSystem>();
         go.AddComponent<SharedServices>();

@@ -23,7 +23,15 @@ public sealed class ManualClock : IClock, ITamperProofClock
         set => m_UtcNow = value.Kind == DateTimeKind.Utc ? value : DateTime.SpecifyKind(value, DateTimeKind.Local).ToUniversalTime();
     }
 
+    /// <summary>Whether it stands for a clock a server has set; true unless a test says otherwise.</summary>
+    public bool IsTrusted { get; set; } = true;
+
     public void Advance(TimeSpan by) => m_UtcNow += by;
 
-    public void SetTrustedUtc(DateTime utc) => UtcNow = utc;
+    public bool SetTrustedUtc(DateTime utc)
+    {
+        UtcNow = utc;
+        IsTrusted = true;
+        return true;
+    }
 }

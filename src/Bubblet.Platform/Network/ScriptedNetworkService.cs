@@ -22,7 +22,13 @@ public sealed class ScriptedNetworkService : INetworkService
     /// <summary>With no answer queued and no service to go through to, a GET succeeds at once (a scene that only needs to be online).</summary>
     public bool SucceedWhenUnscripted { get; set; }
 
+    /// <summary>The time a scripted success tells, as a server's Date header would; none when null.</summary>
+    public Func<DateTime?>? ServerTimeUtc { get; set; }
+
     public List<WebGetRequest> Requests { get; } = new();
+
+    /// <summary>How often an address may be asked; by default as the service gone through to says, or without a pause.</summary>
+    public RequestPacing? Pacing { get; set; }
 
     /// <summary>Requests made but not yet done.</summary>
     public int PendingCount
@@ -42,13 +48,17 @@ public sealed class ScriptedNetworkService : INetworkService
         }
     }
 
+    public TimeSpan WaitBeforeGet(string url) => Pacing?.WaitBefore(url) ?? m_FetchThrough?.WaitBeforeGet(url) ?? TimeSpan.Zero;
+
+    public WebGetRequest? LastGet(string url) => Pacing != null ? Pacing.Last(url) : m_FetchThrough?.LastGet(url);
+
     public WebGetRequest Get(string url)
     {
         WebGetRequest request;
         if (Answers.TryDequeue(out var answer))
         {
             request = new WebGetRequest(url);
-            Finish(request, answer);
+            Finish(request, answer, answer == null ? ServerTimeUtc?.Invoke() : null);
         }
         else if (m_FetchThrough != null)
         {
@@ -59,11 +69,12 @@ public sealed class ScriptedNetworkService : INetworkService
             request = new WebGetRequest(url);
             if (SucceedWhenUnscripted)
             {
-                Finish(request);
+                Finish(request, null, ServerTimeUtc?.Invoke());
             }
         }
 
         Requests.Add(request);
+        Pacing?.Asked(url, request);
         return request;
     }
 

@@ -3,7 +3,10 @@ using Bubblet.Engine;
 
 namespace Bubblet.Platform;
 
-/// <summary>The ad service's account key and the three ad-unit ids. They are never logged.</summary>
+/// <summary>
+/// The ad service's account key, a secret, and the three ad-unit ids, which are not (the ad
+/// revenue records name them); neither is ever logged whole.
+/// </summary>
 public sealed partial record AppSettings
 {
     public const int AD_SDK_KEY_LENGTH = 86;
@@ -44,7 +47,7 @@ public sealed partial record AppSettings
     private static AppSettings WithAdUnit(AppSettings settings, string? value, string name, Func<AppSettings, string, AppSettings> set) =>
         value == null ? settings : IsValidAdUnitId(value) ? set(settings, value) : Refused(settings, name);
 
-    // The value itself stays out of the log: it is an account secret.
+    // The value itself stays out of the log: a key is an account secret, and a refused id may be one pasted in the wrong place.
     private static AppSettings Refused(AppSettings settings, string name)
     {
         Debug.LogWarning($"### AppSettings: refused {name} from the settings file: it does not have the expected shape; the previous value stays");

@@ -16,10 +16,9 @@ public sealed partial record AppSettings
     private const string FROM_FILE = "the settings file";
     private const string FROM_OPTIONS = "the start options";
 
-    private static readonly JsonSerializerOptions s_Options = new()
+    private static readonly JsonDocumentOptions s_Options = new()
     {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
+        CommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
     };
 
@@ -94,20 +93,21 @@ public sealed partial record AppSettings
             return defaults;
         }
 
-        SettingsFile? file;
+        SettingsFile file;
         try
         {
-            file = JsonSerializer.Deserialize<SettingsFile>(File.ReadAllText(path, Encoding.UTF8), s_Options);
+            using var document = JsonDocument.Parse(File.ReadAllText(path, Encoding.UTF8), s_Options);
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                Debug.LogError($"### AppSettings: {FILE} holds no settings, using the defaults");
+                return defaults;
+            }
+
+            file = SettingsFile.Read(document.RootElement);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
             Debug.LogError($"### AppSettings: cannot read {FILE} ({e.Message}), using the defaults");
-            return defaults;
-        }
-
-        if (file == null)
-        {
-            Debug.LogError($"### AppSettings: {FILE} holds no settings, using the defaults");
             return defaults;
         }
 
@@ -211,6 +211,67 @@ public sealed partial record AppSettings
     /// <summary>The file's shape: every field may be left out.</summary>
     private sealed class SettingsFile : AnalyticsTokensFile
     {
+        private static readonly System.Reflection.PropertyInfo[] s_Fields = typeof(SettingsFile).GetProperties();
+
+        /// <summary>
+        /// The fields of the file's object, names in any case. A value of the wrong kind is
+        /// refused on its own, with a line, and the field is left out; so is a null one.
+        /// </summary>
+        public static SettingsFile Read(JsonElement root)
+        {
+            var file = new SettingsFile();
+            foreach (var property in root.EnumerateObject())
+            {
+                var field = Array.Find(s_Fields, f => f.Name.Equals(property.Name, StringComparison.OrdinalIgnoreCase));
+                if (field == null || property.Value.ValueKind == JsonValueKind.Null)
+                {
+                    continue;
+                }
+
+                var value = ValueOf(field.PropertyType, property.Value, out var expected);
+                if (value == null)
+                {
+                    Debug.LogWarning($"### AppSettings: refused {field.Name} from {FROM_FILE}: it must be {expected}, not {JsonKindNames.Of(property.Value.ValueKind)}; the previous value stays");
+                }
+
+                field.SetValue(file, value);
+            }
+
+            return file;
+        }
+
+        private static object? ValueOf(Type type, JsonElement element, out string expected)
+        {
+            if (type == typeof(string))
+            {
+                expected = "a text";
+                return element.ValueKind == JsonValueKind.String ? element.GetString() : null;
+            }
+
+            if (type == typeof(string?[]))
+            {
+                // An entry of another kind is left empty here and refused with the rest of the list's bad entries.
+                expected = "a list of texts";
+                return element.ValueKind != JsonValueKind.Array ? null : element.EnumerateArray().Select(TextOrNull).ToArray();
+            }
+
+            expected = "an object of texts";
+            if (element.ValueKind != JsonValueKind.Object)
+            {
+                return null;
+            }
+
+            var entries = new Dictionary<string, string?>(StringComparer.Ordinal);
+            foreach (var entry in element.EnumerateObject())
+            {
+                entries[entry.Name] = TextOrNull(entry.Value);
+            }
+
+            return entries;
+        }
+
+        private static string? TextOrNull(JsonElement element) => element.ValueKind == JsonValueKind.String ? element.GetString() : null;
+
         public string? CheckUrl { get; set; }
 
         public string? PrivacyPolicyUrl { get; set; }

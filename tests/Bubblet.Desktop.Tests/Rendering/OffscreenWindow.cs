@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
@@ -12,7 +11,7 @@ namespace Bubblet.Desktop.Tests.Rendering;
 /// </summary>
 public sealed class OffscreenWindow : IDisposable
 {
-    private Process? m_Xvfb;
+    private XvfbDisplay? m_Xvfb;
     private bool m_Open;
 
     public void Open()
@@ -24,7 +23,9 @@ public sealed class OffscreenWindow : IDisposable
 
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            m_Xvfb = StartXvfb(out var display);
+            m_Xvfb = XvfbDisplay.Start("640x480x24");
+            var display = m_Xvfb.Display;
+
             // Only the native window code is pointed at it: the managed environment, which the
             // game processes of other tests inherit, keeps no display, so they go on using xvfb-run.
             if (SetEnv("DISPLAY", display, 1) != 0)
@@ -59,37 +60,8 @@ public sealed class OffscreenWindow : IDisposable
             UnsetEnv("DISPLAY");
         }
 
-        if (m_Xvfb != null && !m_Xvfb.HasExited)
-        {
-            m_Xvfb.Kill();
-            m_Xvfb.WaitForExit(5000);
-        }
-
         m_Xvfb?.Dispose();
         m_Xvfb = null;
-    }
-
-    private static Process StartXvfb(out string display)
-    {
-        // -displayfd 1: Xvfb picks a free display and prints its number once it takes connections.
-        var info = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "640x480x24", "-nolisten", "tcp" })
-        {
-            info.ArgumentList.Add(arg);
-        }
-
-        var xvfb = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start.");
-        _ = xvfb.StandardError.ReadToEndAsync();
-        var line = xvfb.StandardOutput.ReadLineAsync();
-        if (!line.Wait(TimeSpan.FromSeconds(20)) || !int.TryParse(line.Result, out var number))
-        {
-            xvfb.Kill();
-            xvfb.Dispose();
-            throw new InvalidOperationException("Xvfb did not report a display.");
-        }
-
-        display = $":{number}";
-        return xvfb;
     }
 
     [DllImport("libc", EntryPoint = "setenv")]

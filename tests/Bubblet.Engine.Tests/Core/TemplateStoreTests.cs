@@ -48,6 +48,26 @@ public sealed class TemplateStoreTests : WorldTest
         Assert.Equal(2, Log.Messages(LogType.Error).Count());
     }
 
+    [Theory]
+    [InlineData("42", "is a number, not an object")]
+    [InlineData("\"plate\"", "is a text, not an object")]
+    [InlineData("[ { \"kind\": \"Plate\" } ]", "is a list, not an object")]
+    [InlineData("null", "is null, not an object")]
+    [InlineData("{ \"size\": 1 }", "has no \"kind\"")]
+    [InlineData("{ \"kind\": 7 }", "its \"kind\" is a number, not a text")]
+    [InlineData("{ \"kind\": null }", "its \"kind\" is null, not a text")]
+    [InlineData("{ \"kind\": \"Spaceship\" }", "is of unknown kind \"Spaceship\"")]
+    public void A_skipped_file_is_named_with_what_is_wrong_with_it(string json, string reason)
+    {
+        Write("Pack", "Odd.json", json);
+        var store = new TemplateStore(m_Root);
+        store.RegisterKind("Plate", (name, _) => new NamedTemplate(name, 1));
+
+        Assert.Empty(store.LoadAll("Pack"));
+
+        Assert.Equal($"TemplateStore: \"Odd\" {reason}; skipped", Assert.Single(Log.Messages(LogType.Error)));
+    }
+
     [Fact]
     public void A_missing_folder_gives_no_templates_and_an_error()
     {

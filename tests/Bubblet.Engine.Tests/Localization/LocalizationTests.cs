@@ -85,6 +85,17 @@ public sealed partial class LocalizationTests : UiTest
     }
 
     [Fact]
+    public void An_empty_term_is_an_empty_text_and_no_missing_term()
+    {
+        var text = MakeText();
+        text.SetTerm(string.Empty);
+
+        Assert.Equal(string.Empty, text.text);
+        Assert.Equal(string.Empty, LocalizationManager.GetTranslation(string.Empty));
+        Assert.Empty(Log.Lines);
+    }
+
+    [Fact]
     public void A_language_without_a_table_is_refused_and_the_current_one_stays()
     {
         LocalizationManager.CurrentLanguage = "Klingon";

@@ -107,6 +107,33 @@ public sealed class SelectableTests : UiTest
         Assert.Equal(new Vector3(2f, 2f, 1f), button.transform.localScale);
     }
 
+    [Fact]
+    public void A_held_button_takes_no_taps_whatever_interactable_says_until_every_owner_has_let_go()
+    {
+        var canvas = MakeCanvas();
+        var rt = Box("Next", canvas.transform, Vector2.Zero, new Vector2(200f, 100f));
+        With<Image>(rt);
+        var button = With<Button>(rt);
+        var clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        object tutorial = "tutorial", other = "other";
+        Step(1, FRAME);
+
+        button.Hold(tutorial);
+        button.Hold(other);
+        button.interactable = true;
+        Tap(CenterOf(button));
+        button.Release(other);
+        Tap(CenterOf(button));
+        var whileHeld = clicks;
+        button.Release(tutorial);
+        Tap(CenterOf(button));
+
+        Assert.Equal(0, whileHeld);
+        Assert.Equal(1, clicks);
+        Assert.False(button.IsHeld);
+    }
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]

@@ -112,21 +112,26 @@ public sealed class BootTests : GameTest
     {
         for (var i = 0; i < 2000 && !condition(); i++)
         {
-            Step();
-            Thread.Sleep(1);
+            StepInRealTime();
         }
 
         Assert.True(condition(), "the condition never held");
     }
 
-    /// <summary>Plays this much game time, giving the sockets a moment each frame.</summary>
+    /// <summary>Plays this much game time, as a window would, in about as much real time.</summary>
     private void StepRealFrames(float seconds)
     {
         var frames = (int)MathF.Ceiling(seconds / FRAME);
         for (var i = 0; i < frames; i++)
         {
-            Step();
-            Thread.Sleep(1);
+            StepInRealTime();
         }
+    }
+
+    // The check is asked at most once a real second: game time must not outrun real time here.
+    private void StepInRealTime()
+    {
+        Step();
+        Thread.Sleep(TimeSpan.FromSeconds(FRAME));
     }
 }

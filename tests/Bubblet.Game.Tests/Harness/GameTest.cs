@@ -26,13 +26,15 @@ public abstract class GameTest : IDisposable
     /// <summary>
     /// Quits the game and starts it again on the same data folder and clock, as a player
     /// relaunching it: the services that live for the whole run read the store afresh. The
-    /// platform doubles go back to the harness's defaults.
+    /// platform doubles go back to the harness's defaults. <paramref name="whileClosed"/> runs
+    /// between the two, with every file let go.
     /// </summary>
-    protected void Relaunch()
+    protected void Relaunch(Action? whileClosed = null)
     {
         World.Dispose();
         Store.Dispose();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        whileClosed?.Invoke();
         (Store, World) = StartProcess();
     }
 

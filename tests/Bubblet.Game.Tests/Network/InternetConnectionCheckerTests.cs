@@ -26,7 +26,8 @@ public sealed class InternetConnectionCheckerTests : GameTest
 
     public InternetConnectionCheckerTests()
     {
-        m_Network = new ScriptedNetworkService(new LocalNetworkService(s_FetchLimit, reachability: static () => true));
+        // Frames are stepped as fast as fetches finish, so the re-checks here are paced by game time alone; real-time pacing has tests of its own.
+        m_Network = new ScriptedNetworkService(new LocalNetworkService(s_FetchLimit, reachability: static () => true, pacing: new RequestPacing(TimeSpan.Zero)));
         PlatformServices.Network = m_Network;
         AppSettings.Current = new AppSettings { CheckUrl = m_Server.Url };
         m_Root = new GameObject("checker").AddComponent<CheckerRoot>();

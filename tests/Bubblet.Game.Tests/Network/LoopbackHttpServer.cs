@@ -17,6 +17,9 @@ public enum ServerAnswer
     /// <summary>Reads the request and never answers, until the server stops.</summary>
     Hang,
 
+    /// <summary>A 302 to <see cref="LoopbackHttpServer.RedirectTo"/>.</summary>
+    Redirect,
+
     /// <summary>Any failed answer will do: the server error.</summary>
     Fail = ServerError,
 }
@@ -48,6 +51,12 @@ public sealed class LoopbackHttpServer : IDisposable
 
     /// <summary>The time the server tells in its Date header; none when null.</summary>
     public DateTime? Date { get; set; }
+
+    /// <summary>The Date header's text as given, read or not; it wins over <see cref="Date"/>.</summary>
+    public string? RawDate { get; set; }
+
+    /// <summary>Where a <see cref="ServerAnswer.Redirect"/> sends the client.</summary>
+    public string? RedirectTo { get; set; }
 
     /// <summary>Requests read so far, whatever they were answered.</summary>
     public int Served => Volatile.Read(ref m_Served);
@@ -132,11 +141,14 @@ public sealed class LoopbackHttpServer : IDisposable
                 {
                     ServerAnswer.ServerError => (500, "Internal Server Error"),
                     ServerAnswer.NotFound => (404, "Not Found"),
+                    ServerAnswer.Redirect => (302, "Found"),
                     _ => (200, "OK"),
                 };
                 var body = $"<html>{reason}</html>";
-                var date = Date is { } told ? $"Date: {told.ToString("r", System.Globalization.CultureInfo.InvariantCulture)}\r\n" : string.Empty;
-                var head = $"HTTP/1.1 {code} {reason}\r\n{date}Content-Type: text/html\r\nContent-Length: {Encoding.ASCII.GetByteCount(body)}\r\nConnection: close\r\n\r\n";
+                var dateText = RawDate ?? Date?.ToString("r", System.Globalization.CultureInfo.InvariantCulture);
+                var date = dateText != null ? $"Date: {dateText}\r\n" : string.Empty;
+                var location = answer == ServerAnswer.Redirect ? $"Location: {RedirectTo}\r\n" : string.Empty;
+                var head = $"HTTP/1.1 {code} {reason}\r\n{date}{location}Content-Type: text/html\r\nContent-Length: {Encoding.ASCII.GetByteCount(body)}\r\nConnection: close\r\n\r\n";
                 var bytes = Encoding.ASCII.GetBytes(head + body);
                 await stream.WriteAsync(bytes);
             }

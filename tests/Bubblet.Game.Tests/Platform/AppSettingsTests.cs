@@ -29,7 +29,6 @@ public sealed class AppSettingsTests : GameTest
     [InlineData("not json at all")]
     [InlineData("[\"https://example.com\"]")]
     [InlineData("null")]
-    [InlineData("{ \"UrlHosts\": \"bubblet.games\" }")]
     public void A_missing_or_damaged_file_gives_the_defaults_and_one_error(string? content)
     {
         UseContent(content);
@@ -84,6 +83,61 @@ public sealed class AppSettingsTests : GameTest
         Assert.Equal(string.Empty, settings.Language);
         Assert.Equal(5, Log.Messages(LogType.Warning).Count());
         Assert.All(Log.Lines, line => Assert.DoesNotContain("hush", line.Message, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(nameof(AppSettings.UrlHosts), "\"bubblet.games\"")]
+    [InlineData(nameof(AppSettings.CheckUrl), "42")]
+    [InlineData(nameof(AppSettings.PrivacyPolicyUrl), "{ \"url\": \"https://bubblet.games/p\" }")]
+    [InlineData(nameof(AppSettings.StoreUrl), "[\"https://play.google.com/\"]")]
+    [InlineData(nameof(AppSettings.Language), "true")]
+    [InlineData(nameof(AppSettings.AdSdkKey), "[1, 2]")]
+    [InlineData(nameof(AppSettings.BannerAdUnitId), "1234567812345678")]
+    [InlineData(nameof(AppSettings.QuestEventToken), "7")]
+    [InlineData(nameof(AppSettings.MilestoneEventTokens), "[\"ms0777\"]")]
+    [InlineData(nameof(AppSettings.ConsentRegion), "1")]
+    public void A_value_of_the_wrong_kind_is_refused_alone_and_the_rest_of_the_file_stays(string name, string value)
+    {
+        var values = new Dictionary<string, string>
+        {
+            [nameof(AppSettings.ConsentRegion)] = "\"EEA\"",
+            [nameof(AppSettings.PrivacyPolicyUrl)] = "\"https://bubblet.games/legal\"",
+            [nameof(AppSettings.QuestEventToken)] = "\"qst777\"",
+            [nameof(AppSettings.UrlHosts)] = "[\"bubblet.games\", \"example.org\"]",
+            [nameof(AppSettings.MilestoneEventTokens)] = "{ \"10\": \"ms0777\" }",
+        };
+        values[name] = value;
+        UseContent("{ " + string.Join(", ", values.Select(v => $"\"{v.Key}\": {v.Value}")) + " }");
+
+        var settings = AppSettings.Load(environment: Env);
+
+        var warning = Assert.Single(Log.Lines);
+        Assert.Equal(LogType.Warning, warning.Type);
+        Assert.Contains(name, warning.Message, StringComparison.Ordinal);
+        Assert.Equal(name == nameof(AppSettings.ConsentRegion) ? s_Defaults.ConsentRegion : ConsentRegion.EEA, settings.ConsentRegion);
+        Assert.Equal(name == nameof(AppSettings.PrivacyPolicyUrl) ? s_Defaults.PrivacyPolicyUrl : "https://bubblet.games/legal", settings.PrivacyPolicyUrl);
+        Assert.Equal(name == nameof(AppSettings.QuestEventToken) ? s_Defaults.QuestEventToken : "qst777", settings.QuestEventToken);
+        Assert.Equal(name == nameof(AppSettings.UrlHosts) ? s_Defaults.UrlHosts : ["bubblet.games", "example.org"], settings.UrlHosts);
+        Assert.Equal(name == nameof(AppSettings.MilestoneEventTokens) ? "ms0010" : "ms0777", settings.MilestoneEventTokens[10]);
+        Assert.Equal(s_Defaults.CheckUrl, settings.CheckUrl);
+        Assert.Equal(s_Defaults.StoreUrl, settings.StoreUrl);
+        Assert.Equal(s_Defaults.Language, settings.Language);
+        Assert.Equal(s_Defaults.AdSdkKey, settings.AdSdkKey);
+        Assert.Equal(s_Defaults.BannerAdUnitId, settings.BannerAdUnitId);
+    }
+
+    [Fact]
+    public void Entries_of_the_wrong_kind_in_a_list_are_refused_and_the_others_kept()
+    {
+        UseContent("""{ "UrlHosts": ["example.org", 5, null, ["x"]], "MilestoneEventTokens": { "10": 5, "20": "ms0777" } }""");
+
+        var settings = AppSettings.Load(environment: Env);
+
+        Assert.Equal(["example.org"], settings.UrlHosts);
+        Assert.Equal("ms0010", settings.MilestoneEventTokens[10]);
+        Assert.Equal("ms0777", settings.MilestoneEventTokens[20]);
+        Assert.Equal(2, Log.Messages(LogType.Warning).Count());
+        Assert.Empty(Log.Messages(LogType.Error));
     }
 
     [Fact]

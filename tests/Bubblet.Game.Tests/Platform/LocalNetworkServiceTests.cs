@@ -79,6 +79,43 @@ public sealed class LocalNetworkServiceTests : IDisposable
         Assert.Equal(WebGetRequest.INVALID_URL_ERROR, request.Error);
     }
 
+    [Theory]
+    [InlineData("Tue, 03 Jun 2031 10:20:30 GMT", "2031-06-03T10:20:30Z")]
+    [InlineData(null, null)]
+    [InlineData("yesterday at noon", null)]
+    [InlineData("Tue, 99 Foo 2031 10:20:30 GMT", null)]
+    [InlineData("", null)]
+    public void The_time_of_an_answer_is_its_Date_header_when_that_reads_as_a_date(string? header, string? told)
+    {
+        m_Server.RawDate = header;
+
+        var request = Finished(new LocalNetworkService().Get(m_Server.Url));
+
+        Assert.True(request.Succeeded, request.Error);
+        Assert.Equal(told == null ? null : Utc(told), request.ServerTimeUtc);
+    }
+
+    // The same machine under two names: a redirect to "localhost" leaves the host that was asked, whose answer (10:00) tells nothing then.
+    [Theory]
+    [InlineData("localhost", "2031-06-03T09:00:00Z", "2031-06-03T09:00:00Z")]
+    [InlineData("localhost", null, null)]
+    [InlineData("127.0.0.1", null, "2031-06-03T10:00:00Z")]
+    public void Only_the_host_asked_tells_the_time_and_a_redirect_elsewhere_is_still_an_answer(string otherHost, string? askedTells, string? told)
+    {
+        using var other = new LoopbackHttpServer { Date = Utc("2031-06-03T10:00:00Z") };
+        m_Server.Answer = ServerAnswer.Redirect;
+        m_Server.RedirectTo = new UriBuilder(other.Url) { Host = otherHost }.Uri.AbsoluteUri;
+        m_Server.Date = askedTells == null ? null : Utc(askedTells);
+
+        var request = Finished(new LocalNetworkService().Get(m_Server.Url));
+
+        Assert.True(request.Succeeded, request.Error);
+        Assert.Equal(1, other.Served);
+        Assert.Equal(told == null ? null : Utc(told), request.ServerTimeUtc);
+    }
+
+    private static DateTime Utc(string text) => DateTime.Parse(text, null, System.Globalization.DateTimeStyles.AdjustToUniversal);
+
     public void Dispose() => m_Server.Dispose();
 
     private static WebGetRequest Finished(WebGetRequest request)

@@ -65,6 +65,21 @@ public sealed class SettingsPopUpTests : LobbyTest
         Assert.Equal(vibration, At(VIBRATION + "/On").activeSelf);
     }
 
+    [Theory]
+    [InlineData("English", "Version ")]
+    [InlineData("Russian", "Версия ")]
+    public void The_card_shows_the_version_the_game_was_built_as_without_its_commit(string language, string prefix)
+    {
+        LocalizationManager.CurrentLanguage = language;
+        Settings.Show();
+
+        // The assembly version is the build's version with a fourth number, and never a commit.
+        var built = typeof(SettingsPopUp).Assembly.GetName().Version!.ToString(3);
+        var label = At("SettingsWindow/SettingsCard/" + SettingsWindowBuilder.VERSION_NAME);
+        Assert.True(label.activeInHierarchy);
+        Assert.Equal(prefix + built, label.GetComponent<Text>()!.text);
+    }
+
     [Fact]
     public void The_privacy_button_asks_for_the_configured_statement()
     {

@@ -16,6 +16,7 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
     private Vector3 m_BaseScale = Vector3.One;
     private bool m_Scaled;
     private Graphic? m_TargetGraphic;
+    private List<object>? m_Holds;
     private int m_GroupsSeen = -1;
     private bool m_GroupsAllow;
 
@@ -88,8 +89,28 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
 
     protected SelectionState currentSelectionState => m_State;
 
-    /// <summary>True when this control and every group above it allow interaction.</summary>
-    public virtual bool IsInteractable() => m_Interactable && GroupState.InteractableOf(transform, ref m_GroupsSeen, ref m_GroupsAllow);
+    /// <summary>Some owner holds the control still (see <see cref="Hold"/>).</summary>
+    public bool IsHeld => m_Holds is { Count: > 0 };
+
+    /// <summary>True when this control and every group above it allow interaction and nothing holds it.</summary>
+    public virtual bool IsInteractable() => m_Interactable && !IsHeld && GroupState.InteractableOf(transform, ref m_GroupsSeen, ref m_GroupsAllow);
+
+    /// <summary>
+    /// Keeps the control from reacting, whatever <see cref="interactable"/> is set to meanwhile,
+    /// until the same owner <see cref="Release"/>s it: a lock (a tutorial's, say) that the
+    /// screen's own switching of the control must not undo.
+    /// </summary>
+    public void Hold(object owner)
+    {
+        m_Holds ??= new List<object>(1);
+        if (!m_Holds.Contains(owner))
+        {
+            m_Holds.Add(owner);
+        }
+    }
+
+    /// <summary>Lets go of this owner's hold; the control reacts again when no other holds it and it is interactable.</summary>
+    public void Release(object owner) => m_Holds?.Remove(owner);
 
     public virtual void OnPointerDown(PointerEventData eventData)
     {

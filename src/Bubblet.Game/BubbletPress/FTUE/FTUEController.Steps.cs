@@ -11,13 +11,19 @@ public sealed partial class FTUEController
     private void SetUpGuidedRun()
     {
         state.minColorsToPress = minColorsToPress;
+
+        // Held, not only switched off, until the highlighted form is chosen: showing an ordinary
+        // form frees the next button again, and the form buttons free each other a frame after
+        // any click (the newest form's own click at its start included).
         SetInteractable(nextButton, false);
+        nextButton?.Hold(this);
         CollectShapes();
         foreach (var shape in _shapes)
         {
             if (shape != _firstShape)
             {
                 shape.interactable = false;
+                shape.Hold(this);
             }
         }
 
@@ -62,8 +68,6 @@ public sealed partial class FTUEController
         }
     }
 
-    // The form buttons free each other a frame after any click, the newest form's own click at its
-    // start included, so the other forms are locked again when the highlighted one is armed.
     private void ArmFirstShape()
     {
         if (_firstShape == null)
@@ -77,14 +81,6 @@ public sealed partial class FTUEController
             return;
         }
 
-        foreach (var shape in _shapes)
-        {
-            if (shape != _firstShape)
-            {
-                shape.interactable = false;
-            }
-        }
-
         _firstShape.onClick.AddListener(m_OnShapeChoose!);
     }
 
@@ -93,9 +89,11 @@ public sealed partial class FTUEController
         _firstShape?.onClick.RemoveListener(m_OnShapeChoose!);
         foreach (var shape in _shapes)
         {
+            shape.Release(this);
             shape.interactable = true;
         }
 
+        nextButton?.Release(this);
         SetInteractable(nextButton, true);
         if (nextButton == null)
         {

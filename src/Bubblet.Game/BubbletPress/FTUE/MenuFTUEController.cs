@@ -18,8 +18,10 @@ public sealed class MenuFTUEController : Behaviour
     {
         finger?.gameObject.SetActive(false);
 
-        // The state's copy is from the start of the tutorial's make scene; the saved count has moved on since.
-        if (state.ftueEnded || SLS.Data.FTUE.FTUEId.Value != 1)
+        // The state's copy is from the start of the tutorial's make scene, or from the run's start
+        // when no make scene has run yet; the saved count has moved on since. Without the toy
+        // in the first slot there is nothing to point at, and the make button must stay.
+        if (state.ftueEnded || SLS.Data.FTUE.FTUEId.Value != 1 || SLS.Data.Game.Textures.Value.GetValueOrDefault(0)?.texture == null)
         {
             return;
         }

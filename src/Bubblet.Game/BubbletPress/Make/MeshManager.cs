@@ -94,6 +94,10 @@ public sealed class MeshManager : Behaviour
         }
 
         forms.Base.gameObject.SetActive(false);
+
+        // The press controller on the base lets a saved toy pop when it starts; switched off
+        // with the base, it never does, and the run may not have pressed a toy before.
+        state.canPop = true;
         var record = SLS.Data.Game.Textures.Value[state.saveSlotId];
         if (!PressPictures.TryDecode(record.texture, out var picture))
         {

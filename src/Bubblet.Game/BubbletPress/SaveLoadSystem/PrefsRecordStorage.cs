@@ -76,6 +76,18 @@ public sealed class PrefsRecordStorage
         }
     }
 
+    /// <summary>Some write is waiting or being committed.</summary>
+    public bool IsWriting
+    {
+        get
+        {
+            lock (m_Lock)
+            {
+                return !m_Tail.IsCompleted;
+            }
+        }
+    }
+
     /// <summary>Waits for every write under way; false when they did not all end in time.</summary>
     public bool Flush(TimeSpan timeout)
     {

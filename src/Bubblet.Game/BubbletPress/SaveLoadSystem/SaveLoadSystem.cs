@@ -45,6 +45,7 @@ public sealed class SaveLoadSystem : MonoSingleton<SaveLoadSystem>
         m_Data = SaveLoadData.Load(storage, PressAssets.Repo);
         m_Data.Game.SetupCallbacks();
         m_Data.FTUE.SetupCallbacks();
+        PressAssets.State.TakeTutorialProgress(m_Data.FTUE);
     }
 
     /// <summary>The first two forms are always unlocked. Nothing is saved here.</summary>

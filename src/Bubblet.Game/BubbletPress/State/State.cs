@@ -49,6 +49,16 @@ public sealed partial class State
         saveSlotId = 0;
     }
 
+    /// <summary>
+    /// The run starts from the saved tutorial progress, so a tutorial finished in an earlier run
+    /// is over in this one too; the make scene's tutorial copies it again before it counts.
+    /// </summary>
+    public void TakeTutorialProgress(FTUEData ftue)
+    {
+        ftueEnded = ftue.FTUEEnded.Value;
+        ftueId = ftue.FTUEId.Value;
+    }
+
     public bool CanPress() => !_colorInDrag;
 
     public void ColorInDrag(bool value) => _colorInDrag = value;

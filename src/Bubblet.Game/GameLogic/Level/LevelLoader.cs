@@ -37,17 +37,23 @@ public sealed class LevelLoader : SingletonBehaviour<LevelLoader>
             ?? throw new InvalidOperationException(string.Format("### LevelLoader: {0} has no LevelRoot", go.name));
 
         Debug.Log(string.Format("### CreateLevel {0} ....", levelNumber));
+        var packs = LevelCombiner.GetLevelPack(progress);
         var planes = new List<Template>();
-        foreach (var pack in LevelCombiner.GetLevelPack(progress))
+        foreach (var pack in packs)
         {
             Debug.Log(string.Format("### .... add {0} planes pack", pack));
             planes.AddRange(m_PlanesHolder.GetLevelPlates(pack));
         }
 
+        if (planes.Count == 0)
+        {
+            planes = PlatesOfNextReadablePacks(levelNumber, packs);
+        }
+
         level.CreateLevel(levelNumber, planes);
         CurrentLevel = level;
         level.Init();
-        StartCoroutine(ShowLobby());
+        StartCoroutine(ShowLobby(planes.Count > 0));
     }
 
     /// <summary>Called by the lobby at the end of the frame in which start was pressed.</summary>
@@ -58,9 +64,56 @@ public sealed class LevelLoader : SingletonBehaviour<LevelLoader>
         CurrentLevel?.StartLevel();
     }
 
-    private static IEnumerator ShowLobby()
+    /// <summary>
+    /// A level without a single plate could never be finished. It is made of the packs after its
+    /// own that can be read, as many as it has, going round to the first pack; with none at all
+    /// the list stays empty.
+    /// </summary>
+    private List<Template> PlatesOfNextReadablePacks(int levelNumber, List<int> packs)
+    {
+        var packCount = SettingsHolder.Instance.LevelSettings.m_LevelsCount;
+        var used = new List<int>(packs.Count);
+        var planes = new List<Template>();
+        var last = packs.Count > 0 ? packs[^1] : 0;
+        for (var step = 1; step <= packCount && used.Count < packs.Count; step++)
+        {
+            var pack = ((last + step - 1) % packCount) + 1;
+            if (packs.Contains(pack))
+            {
+                continue;
+            }
+
+            var plates = m_PlanesHolder!.GetLevelPlates(pack);
+            if (plates.Count > 0)
+            {
+                used.Add(pack);
+                planes.AddRange(plates);
+            }
+        }
+
+        var own = string.Join(", ", packs);
+        if (used.Count == 0)
+        {
+            Debug.LogError(string.Format("### LevelLoader: level {0} has no playable plate in packs {1} nor in any other pack; the level cannot be played", levelNumber, own));
+        }
+        else
+        {
+            Debug.LogWarning(string.Format("### LevelLoader: level {0} has no playable plate in packs {1}; built from packs {2}", levelNumber, own, string.Join(", ", used)));
+        }
+
+        return planes;
+    }
+
+    private static IEnumerator ShowLobby(bool playable)
     {
         yield return new WaitForEndOfFrame();
-        LevelWindows.Show(WindowType.StartWindow);
+        if (playable)
+        {
+            LevelWindows.Show(WindowType.StartWindow);
+        }
+        else if (!LevelErrorCard.ShowInScene())
+        {
+            Debug.LogError("### LevelLoader: no error card in the scene to say that the level cannot be played");
+        }
     }
 }

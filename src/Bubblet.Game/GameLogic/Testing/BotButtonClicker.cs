@@ -16,6 +16,24 @@ public sealed class BotButtonClicker
     /// <summary>Room for this many bubbles: plates that light bubbles in play add them then.</summary>
     public void Reserve(int count) => m_Buttons.EnsureCapacity(count);
 
+    /// <summary>The first listed bubble still to pop, for test tools that press it through the screen; null when none is left.</summary>
+    public GameButtonBase? Next
+    {
+        get
+        {
+            for (var i = 0; i < m_Buttons.Count; i++)
+            {
+                var button = m_Buttons[i];
+                if (Component.Exists(button) && !button.IsClicked)
+                {
+                    return button;
+                }
+            }
+
+            return null;
+        }
+    }
+
     /// <summary>Presses the first listed bubble where it stands; it leaves the list once popped.</summary>
     public void ClickNextSphere()
     {

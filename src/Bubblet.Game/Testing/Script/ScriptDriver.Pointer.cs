@@ -46,39 +46,10 @@ public sealed partial class ScriptDriver
             return Fail(world, command, missing);
         }
 
-        if (!target.activeInHierarchy)
-        {
-            var off = ScriptPaths.InactiveAncestor(target);
-            return Fail(world, command, off == null || off == target ? "not active" : $"not active: '{ScriptPaths.PathOf(off)}' is switched off");
-        }
-
-        if (target.transform is not RectTransform rect)
-        {
-            return Fail(world, command, "not a UI object");
-        }
-
-        var refusal = ScriptPaths.WhyHidden(target) ?? ScriptPaths.WhyNotClickable(target);
+        var refusal = ScriptPaths.WhyNotTappable(world, target, out var centre);
         if (refusal != null)
         {
             return Fail(world, command, refusal);
-        }
-
-        var centre = RectTransformUtility.GetScreenCenter(rect);
-        var screen = world.Screen;
-        if (centre.X < 0f || centre.Y < 0f || centre.X > screen.Width || centre.Y > screen.Height)
-        {
-            return Fail(world, command, $"its centre ({centre.X:0}, {centre.Y:0}) is off the {screen.Width}x{screen.Height} screen");
-        }
-
-        var hit = world.GetSystem<EventSystem>().Raycast(centre);
-        if (hit == null)
-        {
-            return Fail(world, command, $"nothing touchable at its centre ({centre.X:0}, {centre.Y:0})");
-        }
-
-        if (!hit.transform.IsChildOf(target.transform))
-        {
-            return Fail(world, command, $"covered by {ScriptPaths.PathOf(hit.gameObject)}");
         }
 
         PressPointer(world, centre);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Bubblet.Engine;
 
 namespace Bubblet.Testing;
@@ -101,6 +102,47 @@ public static class ScriptPaths
         }
 
         return selectable.IsInteractable() ? null : "not clickable: it is not interactable";
+    }
+
+    /// <summary>
+    /// Null when a player could tap the object now: active, a UI object, shown, clickable, its
+    /// centre on the screen and not covered by anything touchable; otherwise why not.
+    /// <paramref name="centre"/> is its centre in screen pixels.
+    /// </summary>
+    public static string? WhyNotTappable(World world, GameObject target, out Vector2 centre)
+    {
+        centre = default;
+        if (!target.activeInHierarchy)
+        {
+            var off = InactiveAncestor(target);
+            return off == null || off == target ? "not active" : $"not active: '{PathOf(off)}' is switched off";
+        }
+
+        if (target.transform is not RectTransform rect)
+        {
+            return "not a UI object";
+        }
+
+        var refusal = WhyHidden(target) ?? WhyNotClickable(target);
+        if (refusal != null)
+        {
+            return refusal;
+        }
+
+        centre = RectTransformUtility.GetScreenCenter(rect);
+        var screen = world.Screen;
+        if (centre.X < 0f || centre.Y < 0f || centre.X > screen.Width || centre.Y > screen.Height)
+        {
+            return $"its centre ({centre.X:0}, {centre.Y:0}) is off the {screen.Width}x{screen.Height} screen";
+        }
+
+        var hit = world.GetSystem<EventSystem>().Raycast(centre);
+        if (hit == null)
+        {
+            return $"nothing touchable at its centre ({centre.X:0}, {centre.Y:0})";
+        }
+
+        return hit.transform.IsChildOf(target.transform) ? null : $"covered by {PathOf(hit.gameObject)}";
     }
 
     /// <summary>The nearest object at or above this one that is switched off.</summary>

@@ -24,8 +24,8 @@ public static class DebugCheatPanelBuilder
     public const string VIBRATE_NOPE_NAME = "CheatVibrateNope";
     public const string HAPTICS_NAME = "HapticTesters";
 
-    /// <summary>A term no table has: the label's literal text replaces it at once.</summary>
-    public const string NO_TERM = "DebugLabel";
+    /// <summary>No term: the label's literal text comes at once.</summary>
+    public const string NO_TERM = "";
 
     public static readonly Vector2 PANEL_SIZE = new(960f, 860f);
     public static readonly Vector2 PANEL_POSITION = new(0f, -340f);

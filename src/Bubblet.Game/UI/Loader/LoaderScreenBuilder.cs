@@ -6,12 +6,14 @@ namespace Bubblet.UI;
 /// <summary>What the loader scene drives on its screen.</summary>
 /// <param name="LoadingText">The loading line, showing the term "Loading" until it is animated.</param>
 /// <param name="NoNetPanel">The no-connection card, inactive until a check fails.</param>
-public sealed record LoaderScreen(Text LoadingText, GameObject NoNetPanel);
+/// <param name="StorageNote">The card about progress that is not being saved, inactive while saving works.</param>
+/// <param name="StorageNoteText">Its line.</param>
+public sealed record LoaderScreen(Text LoadingText, GameObject NoNetPanel, GameObject StorageNote, Text StorageNoteText);
 
 /// <summary>
 /// Builds the loading splash in code: the sky, soft bubbles drifting about, the game's name in
-/// big friendly type with a short line under it, the loading text near the bottom, and the
-/// no-connection card over all of it.
+/// big friendly type with a short line under it, the loading text near the bottom, a small card
+/// above it when progress is not being saved, and the no-connection card over all of it.
 /// </summary>
 public static class LoaderScreenBuilder
 {
@@ -21,6 +23,7 @@ public static class LoaderScreenBuilder
     public const string LOADING_NAME = "LoadingText";
     public const string NO_NET_NAME = "NoConnectionPanel";
     public const string NO_NET_CARD_NAME = "NoConnectionCard";
+    public const string STORAGE_NOTE_NAME = "StorageNote";
 
     public const string TITLE_TERM = "GameTitle";
     public const string TAGLINE_TERM = "LoaderTagline";
@@ -62,7 +65,8 @@ public static class LoaderScreenBuilder
         BuildTitle(root);
         var loadingRect = UiBuild.At(LOADING_NAME, root, new Vector2(0.5f, 0.14f), new Vector2(700f, 90f));
         var loading = UiBuild.Term(loadingRect, LOADING_TERM, 60, UiPalette.INK);
-        return new LoaderScreen(loading, BuildNoConnection(root));
+        var (note, noteText) = BuildStorageNote(root);
+        return new LoaderScreen(loading, BuildNoConnection(root), note, noteText);
     }
 
     private static void BuildTitle(RectTransform root)
@@ -83,6 +87,22 @@ public static class LoaderScreenBuilder
 
         var tagline = UiBuild.At(TAGLINE_NAME, root, new Vector2(0.5f, 0.62f), new Vector2(860f, 80f), new Vector2(0f, -190f));
         UiKit.Caption(tagline, TAGLINE_TERM, 56);
+    }
+
+    private static (GameObject Card, Text Line) BuildStorageNote(RectTransform root)
+    {
+        var card = UiBuild.At(STORAGE_NOTE_NAME, root, new Vector2(0.5f, 0.27f), new Vector2(920f, 190f));
+        UiKit.Decor(card, UiPalette.GOLD, 44f).shadow = new GraphicEffect(true, UiPalette.SHADOW, new Vector2(0f, -10f));
+        var face = UiBuild.Fill("CardFace", card);
+        face.offsetMin = new Vector2(6f, 6f);
+        face.offsetMax = new Vector2(-6f, -6f);
+        UiKit.Decor(face, UiPalette.CREAM, 38f);
+        var lineRect = UiBuild.Fill("Line", card);
+        lineRect.offsetMin = new Vector2(48f, 24f);
+        lineRect.offsetMax = new Vector2(-48f, -24f);
+        var line = UiKit.Body(lineRect, StorageNote.TermOf(StoreTrouble.WriteFailed)!, 46);
+        card.gameObject.SetActive(false);
+        return (card.gameObject, line);
     }
 
     private static GameObject BuildNoConnection(RectTransform root)

@@ -5,7 +5,7 @@ namespace Bubblet.UI;
 
 /// <summary>
 /// Builds the settings pop-up in code: a card with the sound and vibration rows, each with its
-/// icon, name and switch, the privacy button, the close cross, and the (empty) debug panel that
+/// icon, name and switch, the privacy button, the game's version, the close cross, and the (empty) debug panel that
 /// development builds show below the card.
 /// </summary>
 public static class SettingsWindowBuilder
@@ -18,12 +18,15 @@ public static class SettingsWindowBuilder
     public const string VIBRATION_SWITCH_NAME = "VibrationSwitch";
     public const string PRIVACY_NAME = "PrivacyButton";
     public const string DEBUG_PANEL_NAME = "SettingsDebugPanel";
+    public const string VERSION_NAME = "VersionLabel";
 
     public const string TITLE_TERM = "SettingsTitle";
     public const string SOUND_TERM = "Sound";
     public const string VIBRATION_TERM = "Vibration";
     public const string PRIVACY_TERM = "PrivacyPolicy";
     public const string DEBUG_TERM = "DebugTools";
+    public const string VERSION_TERM = "AppVersion";
+    public const string VERSION_PARAMETER = "VERSION";
 
     private static readonly Vector2 s_Top = new(0.5f, 1f);
     private static readonly Vector2 s_RowSize = new(734f, 124f);
@@ -40,7 +43,11 @@ public static class SettingsWindowBuilder
 
         window.m_SoundSwitch = Row(parts.Body, SOUND_ROW_NAME, SOUND_SWITCH_NAME, -70f, UiIcon.Sound, UiPalette.BLUE, SOUND_TERM);
         window.m_VibrationSwitch = Row(parts.Body, VIBRATION_ROW_NAME, VIBRATION_SWITCH_NAME, -214f, UiIcon.Vibration, UiPalette.PINK, VIBRATION_TERM);
-        window.m_PrivacyButton = UiKit.PillButton(PRIVACY_NAME, parts.Body, new Vector2(0.5f, 0f), new Vector2(600f, 124f), new Vector2(0f, 96f), PRIVACY_TERM, ButtonStyle.Secondary, UiIcon.Shield, 46);
+        window.m_PrivacyButton = UiKit.PillButton(PRIVACY_NAME, parts.Body, new Vector2(0.5f, 0f), new Vector2(600f, 124f), new Vector2(0f, 116f), PRIVACY_TERM, ButtonStyle.Secondary, UiIcon.Shield, 46);
+
+        // Small, at the foot of the card: what a player reads out when reporting a problem.
+        var version = UiBuild.At(VERSION_NAME, parts.Card, new Vector2(0.5f, 0f), new Vector2(600f, 36f), new Vector2(0f, 24f));
+        UiBuild.Term(version, VERSION_TERM, 28, UiPalette.INK_SOFT).SetParameter(VERSION_PARAMETER, Application.version);
 
         // Below the card, which development builds move up; the debug tools fill it later.
         window.m_DebugPanel = BuildDebugPanel(parts.Root);

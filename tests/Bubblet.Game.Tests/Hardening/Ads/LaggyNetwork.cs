@@ -19,6 +19,10 @@ public sealed class LaggyNetwork : INetworkService
 
     public bool IsNetworkReachable => true;
 
+    public TimeSpan WaitBeforeGet(string url) => TimeSpan.Zero;
+
+    public WebGetRequest? LastGet(string url) => null;
+
     public WebGetRequest Get(string url)
     {
         var request = m_Requests.Get(url);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bubblet.Platform;
 using Bubblet.Prefs;
 using Bubblet.Quests;
 using Bubblet.Skins;
@@ -86,6 +87,8 @@ public sealed class DamagedPrefsTests : DamageTest
         SaveToDisk();
         Relaunch();
         Log.Clear();
+        var analytics = new RecordingAttributionService();
+        PlatformServices.Attribution = analytics;
 
         BootToLobby();
         if (damage.Then == Then.Level)
@@ -97,8 +100,14 @@ public sealed class DamagedPrefsTests : DamageTest
         var lines = Errors.Concat(Log.Messages(Engine.LogType.Warning)).Where(l => l.Contains(damage.Line, StringComparison.Ordinal)).ToList();
         Assert.True(lines.Count == 1, $"{name}: expected one line naming {damage.Line}, got [{string.Join(" | ", lines)}]");
         Assert.Empty(Exceptions);
-        Assert.True(CurrencyManager.Instance.Currency >= 321, "the stored coins were lost");
+
+        // The coins kept: the stored 321 and exactly what the run reported paid and spent.
+        var moved = analytics.Events.Where(e => e.CallbackId == "soft").Sum(e => int.Parse(Parameter(e, "soft"), CultureInfo.InvariantCulture) * (Parameter(e, "get_spent") == "get" ? 1 : -1));
+        Assert.Equal(321 + moved, PlatformPrefs.GetInt(CurrencyManager.CURRENCY_PREFS_KEY));
+        Assert.Equal(321 + moved, CurrencyManager.Instance.Currency);
     }
+
+    private static string Parameter(RecordingAttributionService.TrackedEvent tracked, string key) => tracked.Parameters.Single(p => p.Key == key).Value;
 
     private static string Packed(long packed) => packed.ToString(CultureInfo.InvariantCulture);
 

@@ -210,7 +210,7 @@ public sealed class StoredDataFuzzTests : DamageTest
         Assert.True(data.FTUE.FTUEId.Value >= 0);
     }
 
-    // One to three rows spoilt: a value changed in its own kind, put in another kind, or removed.
+    // One to three rows spoilt: a value changed in its own kind, put in another kind (as it was or spoilt too), or removed.
     private static (List<Row> Rows, string What) Mutate(List<Row> save, Random random)
     {
         var rows = new List<Row>(save);
@@ -222,8 +222,8 @@ public sealed class StoredDataFuzzTests : DamageTest
             var row = rows[index];
             var spoilt = random.Next(10) switch
             {
-                0 => SwapKind(row, random),
-                1 => null,
+                0 or 1 => SwapKind(row, random),
+                2 => null,
                 _ => row.Kind switch
                 {
                     Kind.Int => row with { Int = AnyInt(random) },
@@ -253,13 +253,45 @@ public sealed class StoredDataFuzzTests : DamageTest
         _ => row.Text.Length > 80 ? row.Text[..80] + "…" : row.Text,
     };
 
-    private static Row SwapKind(Row row, Random random) => row.Kind switch
+    // Any other kind: half the time the row's own value carried over as a careless writer would, half the time a spoilt one.
+    private static Row SwapKind(Row row, Random random)
     {
-        Kind.Int => random.Next(2) == 0
-            ? row with { Kind = Kind.String, Text = row.Int.ToString(CultureInfo.InvariantCulture) }
-            : row with { Kind = Kind.Float, Float = row.Int },
-        Kind.Float => row with { Kind = Kind.Int, Int = (int)Math.Clamp(row.Float, int.MinValue, int.MaxValue) },
-        _ => row with { Kind = random.Next(2) == 0 ? Kind.Int : Kind.Float, Int = AnyInt(random), Float = AnyFloat(random) },
+        var others = Enum.GetValues<Kind>().Where(k => k != row.Kind).ToArray();
+        var kind = others[random.Next(others.Length)];
+        var carried = random.Next(2) == 0;
+        return kind switch
+        {
+            Kind.Int => row with { Kind = kind, Int = carried ? AsInt(row) : AnyInt(random) },
+            Kind.Float => row with { Kind = kind, Float = carried ? AsFloat(row) : AnyFloat(random) },
+            _ => row with { Kind = kind, Text = carried ? AsText(row) : AnyText(random) },
+        };
+    }
+
+    private static int AsInt(Row row) => row.Kind switch
+    {
+        Kind.Float => float.IsNaN(row.Float) ? 0 : (int)Math.Clamp(row.Float, int.MinValue, int.MaxValue),
+        _ => int.TryParse(row.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number) ? number : row.Text.Length,
+    };
+
+    private static float AsFloat(Row row) => row.Kind switch
+    {
+        Kind.Int => row.Int,
+        _ => float.TryParse(row.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) ? number : row.Text.Length,
+    };
+
+    private static string AsText(Row row) => row.Kind == Kind.Int
+        ? row.Int.ToString(CultureInfo.InvariantCulture)
+        : row.Float.ToString("R", CultureInfo.InvariantCulture);
+
+    private static string AnyText(Random random) => random.Next(7) switch
+    {
+        0 => string.Empty,
+        1 => "NaN",
+        2 => "-0x1p4",
+        3 => long.MaxValue.ToString(CultureInfo.InvariantCulture),
+        4 => "{\"Value\":[1,2]}",
+        5 => "true",
+        _ => new string((char)random.Next(0x20, 0x3000), random.Next(1, 300)),
     };
 
     private static int AnyInt(Random random) => random.Next(8) switch

@@ -21,6 +21,8 @@ public sealed class LinkOpenerTests : GameTest
     [InlineData("https://evil.example?@bubblet.games/")]
     [InlineData("https://evil.example/@bubblet.games")]
     [InlineData("https://bubblet.games.evil.example./")]
+    [InlineData("https://evilbubblet.games/")]
+    [InlineData("https://xplay.google.com/store")]
     [InlineData("https://xn--bubblt-fva.games/")]
     [InlineData("https://bubblét.games/")]
     [InlineData("https://bubblet\u3002games.evil.example/")]

@@ -11,7 +11,8 @@ namespace Bubblet.Game.Tests.Hardening.Security;
 /// The account secrets set to values that cannot turn up by chance, then a whole run: start-up
 /// through the loader with the consent form, a level, its result window with a rewarded ad
 /// and an interstitial on the local ad network (verbose), and every analytics writer. No log
-/// line and no line of any file the game wrote may hold one of them.
+/// line may hold one of them; in the files the game wrote the account secrets are nowhere, and
+/// the ad-unit ids and event tokens only in the fields of the analytics records that carry them.
 /// </summary>
 public sealed class SecretSettingsTests : GameTest
 {
@@ -50,7 +51,7 @@ public sealed class SecretSettingsTests : GameTest
     }
 
     [Fact]
-    public void No_secret_reaches_a_log_line_an_analytics_file_or_the_consent_file()
+    public void No_secret_reaches_a_log_line_and_a_file_holds_one_only_in_the_record_field_that_carries_it()
     {
         PlatformPrefs.SetInt(ProgressManager.PREFS_KEY, 1);
         Load(nameof(SceneType.Loader));
@@ -97,15 +98,83 @@ public sealed class SecretSettingsTests : GameTest
             Assert.DoesNotContain(logged, l => l.Contains(secret, StringComparison.Ordinal));
         }
 
-        // The attribution file names its events by their tokens (what the service receives); the account secrets never.
+        // The account secrets are in no file. The analytics records carry what their events name:
+        // each revenue record its ad unit, each attribution event its token; nothing else holds them.
         var files = Directory.GetFiles(DataFolder, "*", SearchOption.AllDirectories).Where(f => !f.Contains("prefs.db", StringComparison.Ordinal)).ToArray();
         Assert.Contains(files, f => f.EndsWith(LocalConsentService.FILE.Replace('/', Path.DirectorySeparatorChar), StringComparison.Ordinal));
         Assert.Contains(files, f => f.EndsWith(LocalAttributionService.FILE.Replace('/', Path.DirectorySeparatorChar), StringComparison.Ordinal));
-        foreach (var file in files)
+        var found = files.SelectMany(PlacesOfSecrets(secrets)).ToList();
+        var adUnit = new[] { "attribution.jsonl adRevenueUnit", "crash-analytics.jsonl ad_unit_name" };
+        var allowed = new Dictionary<string, string[]>
         {
-            var text = File.ReadAllText(file);
-            Assert.False(text.Contains(SDK_KEY, StringComparison.Ordinal), $"{Path.GetFileName(file)} holds the ad service's key");
-            Assert.False(text.Contains(APP_TOKEN, StringComparison.Ordinal), $"{Path.GetFileName(file)} holds the analytics account token");
+            [SDK_KEY] = [],
+            [APP_TOKEN] = [],
+            [INTER_ID] = adUnit,
+            [REWARDED_ID] = adUnit,
+            [BANNER_ID] = adUnit,
+            [LEVEL_TOKEN] = ["attribution.jsonl token"],
+        };
+        foreach (var (secret, places) in allowed)
+        {
+            var at = found.Where(f => f.Secret == secret).Select(f => f.Place).Distinct().ToList();
+            Assert.True(at.All(places.Contains), $"{secret} is in [{string.Join(", ", at.Except(places))}]");
+        }
+
+        // The ads watched did pay, so the records that may name their units were written and looked at.
+        foreach (var secret in (ReadOnlySpan<string>)[INTER_ID, REWARDED_ID, LEVEL_TOKEN])
+        {
+            Assert.Contains(found, f => f.Secret == secret);
+        }
+    }
+
+    /// <summary>Where each secret turns up in a file: "file property" for a value of a JSON line, "file text" anywhere else.</summary>
+    private static Func<string, IEnumerable<(string Secret, string Place)>> PlacesOfSecrets(string[] secrets) => file =>
+    {
+        var name = Path.GetFileName(file);
+        var places = new List<(string, string)>();
+        foreach (var line in File.ReadAllLines(file))
+        {
+            var values = new List<(string Property, string Value)>();
+            try
+            {
+                Collect(System.Text.Json.Nodes.JsonNode.Parse(line), string.Empty, values);
+            }
+            catch (System.Text.Json.JsonException)
+            {
+                values.Add(("text", line));
+            }
+
+            foreach (var secret in secrets)
+            {
+                places.AddRange(values.Where(v => v.Value.Contains(secret, StringComparison.Ordinal)).Select(v => (secret, $"{name} {v.Property}")));
+            }
+        }
+
+        return places;
+    };
+
+    private static void Collect(System.Text.Json.Nodes.JsonNode? node, string property, List<(string, string)> values)
+    {
+        switch (node)
+        {
+            case System.Text.Json.Nodes.JsonObject obj:
+                foreach (var (key, child) in obj)
+                {
+                    values.Add((key, key));
+                    Collect(child, key, values);
+                }
+
+                break;
+            case System.Text.Json.Nodes.JsonArray array:
+                foreach (var child in array)
+                {
+                    Collect(child, property, values);
+                }
+
+                break;
+            case System.Text.Json.Nodes.JsonValue value:
+                values.Add((property, value.ToJsonString()));
+                break;
         }
     }
 

@@ -81,14 +81,18 @@ public sealed class FTUEProgressTests : FTUETest
     }
 
     [Theory]
-    [InlineData(false, 1, true)]
-    [InlineData(true, 1, false)]
-    [InlineData(false, 0, false)]
-    [InlineData(false, 2, false)]
-    public void Right_after_the_tutorial_toy_the_collection_hides_make_and_points_at_the_toy_s_slot(bool stateEnded, int savedId, bool points)
+    [InlineData(false, 1, true, true)]
+    [InlineData(true, 1, true, false)]
+    [InlineData(false, 0, true, false)]
+    [InlineData(false, 2, true, false)]
+    [InlineData(false, 1, false, false)]
+    public void Right_after_the_tutorial_toy_the_collection_hides_make_and_points_at_the_toy_s_slot(bool stateEnded, int savedId, bool toyInFirstSlot, bool points)
     {
         State.ftueEnded = stateEnded;
         SLS.Data.FTUE.FTUEId.Value = savedId;
+
+        // Left without keeping, the tutorial's slot is an empty record.
+        SLS.Data.Game.Textures.Value[0] = toyInFirstSlot ? Toy(shapeId: 1, seed: 3) : new StoredBubblet();
         RectTransform slot = null!;
         GameObject make = null!;
         var menu = World.Build(() =>

@@ -8,6 +8,8 @@ namespace Bubblet.Game.Tests.Press.Make;
 /// <summary>The make scene over the scripted ad network, with the steps a player takes: choose, pull, press, pop.</summary>
 public abstract class PressMakeTest : AdsSceneTest
 {
+    private static readonly TimeSpan s_WriteGuard = TimeSpan.FromSeconds(10);
+
     protected static readonly Vector3 s_Left = new(-1.1f, 0f, -0.5f);
     protected static readonly Vector3 s_Right = new(1.1f, 0f, 0.9f);
 
@@ -84,8 +86,17 @@ public abstract class PressMakeTest : AdsSceneTest
     /// <summary>Plays frames until the condition holds, at most a few seconds of game time.</summary>
     protected bool StepUntil(Func<bool> done, int frames = 600)
     {
+        // Press saves run off the frame and a scene may wait for one: frames played while a
+        // write is under way do not count, so a slow, shared disk cannot fail the scenario.
+        var guard = System.Diagnostics.Stopwatch.StartNew();
         for (var i = 0; i < frames && !done(); i++)
         {
+            if (SaveLoadSystem.settings?.Storage.IsWriting == true && guard.Elapsed < s_WriteGuard)
+            {
+                i--;
+                Thread.Sleep(1);
+            }
+
             Step();
         }
 

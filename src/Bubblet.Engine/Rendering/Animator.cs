@@ -24,8 +24,9 @@ public sealed class Animator : Behaviour
 
     private readonly Dictionary<string, float> m_Values = new(StringComparer.Ordinal);
     // Room for a few triggers from the start: the first press of a bubble sets one mid-game.
-    private readonly HashSet<string> m_Triggers = new(4, StringComparer.Ordinal);
-    private readonly Dictionary<AnimationClip, Transform?[]> m_Bindings = new();
+    private readonly TriggerSet m_Triggers = new();
+    private readonly ClipBindings m_Bindings = new();
+    private GameEvent<string>? m_OnStateEntered;
     private AnimatorController? m_Controller;
     private AnimatorState? m_State;
     private float m_Time;
@@ -61,7 +62,7 @@ public sealed class Animator : Behaviour
     public bool keepAnimatorStateOnDisable { get; set; }
 
     /// <summary>Raised with the state's name whenever a state is entered (transitions, Play, restarts).</summary>
-    public GameEvent<string> OnStateEntered { get; } = new();
+    public GameEvent<string> OnStateEntered => m_OnStateEntered ??= new();
 
     /// <summary>Seconds into the current state, counting every loop.</summary>
     public float stateTime => m_Time;
@@ -185,7 +186,7 @@ public sealed class Animator : Behaviour
         m_Time = time;
         m_EventsUpTo = time > 0f ? time : -1f;
         m_Fresh = true;
-        OnStateEntered.Invoke(state.name);
+        m_OnStateEntered?.Invoke(state.name);
     }
 
     private void SetValue(string parameter, float value)
@@ -308,10 +309,11 @@ public sealed class Animator : Behaviour
             return;
         }
 
-        if (!m_Bindings.TryGetValue(clip, out var targets))
+        var targets = m_Bindings.Find(clip);
+        if (targets == null)
         {
             targets = Bind(clip, out _);
-            m_Bindings[clip] = targets;
+            m_Bindings.Add(clip, targets);
         }
 
         for (var i = 0; i < targets.Length; i++)
@@ -353,12 +355,12 @@ public sealed class Animator : Behaviour
 
         foreach (var state in m_Controller.States)
         {
-            if (state.clip is { } clip && clip.Paths.Count > 0 && !m_Bindings.ContainsKey(clip))
+            if (state.clip is { } clip && clip.Paths.Count > 0 && m_Bindings.Find(clip) == null)
             {
                 var targets = Bind(clip, out var complete);
                 if (complete)
                 {
-                    m_Bindings[clip] = targets;
+                    m_Bindings.Add(clip, targets);
                 }
             }
         }

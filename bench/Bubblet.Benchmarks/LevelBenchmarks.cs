@@ -80,7 +80,7 @@ public class LevelBenchmarks
         m_World.Step(1f / 60f);
     }
 
-    /// <summary>What the level loader builds of the largest level in a running game: the level, its plates and bubbles, ready to start.</summary>
+    /// <summary>What the level loader builds of the largest level in a running game (the level, its plates and bubbles, ready to start), then torn down.</summary>
     [Benchmark]
     public void BuildLevelObjects()
     {

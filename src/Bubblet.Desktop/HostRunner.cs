@@ -64,7 +64,7 @@ public static class HostRunner
         var dataDirectory = DataFolder.Resolve(options.DataDirectory);
         var limit = options.FrameLimit(FRAMES_PER_SECOND);
         RaylibLog.Attach();
-        using var window = options.Headless ? null : new HostWindow(options.WindowSize);
+        using var window = options.Headless ? null : OpenWindowAsLeft(options, dataDirectory);
 
         // Two games on one folder would each write over the other's progress.
         using var folderLock = DataFolderLock.TryTake(dataDirectory);
@@ -106,7 +106,7 @@ public static class HostRunner
             var recorder = options.Perf == null ? null : new FrameRecorder((int)Math.Round(options.PerfWarmup * FRAMES_PER_SECOND), limit);
             var exitCode = window == null
                 ? HeadlessLoop.Run(app, limit, FRAMES_PER_SECOND, driver, recorder)
-                : WindowHost.Run(window, app, limit, options.Screenshot, driver, screenshots, recorder);
+                : WindowHost.Run(window, app, limit, options.Screenshot, driver, screenshots, recorder, rememberIn: dataDirectory);
             if (recorder != null && !WriteReport(recorder, options, app.World.Time.unscaledTime) && exitCode == 0)
             {
                 exitCode = 1;
@@ -114,6 +114,19 @@ public static class HostRunner
 
             return driver == null ? exitCode : Finish(driver, exitCode);
         }
+    }
+
+    /// <summary>The window as the last run left it (the command line's size wins), not yet open.</summary>
+    private static HostWindow OpenWindowAsLeft(HostOptions options, string dataDirectory)
+    {
+        var remembered = WindowPlacementFile.Load(dataDirectory, out var problem);
+        var window = new HostWindow(WindowPlacement.ForStart(remembered, options.Window == null ? null : options.WindowSize), keepSize: options.Window != null);
+        if (problem != null)
+        {
+            window.AddNote(problem);
+        }
+
+        return window;
     }
 
     /// <summary>Another game holds the folder: say so (in the window, a short card) and leave it be.</summary>

@@ -40,10 +40,16 @@ public sealed class InputMapper
 
     private readonly List<PointerSample> m_Pointers = new(4);
 
+    // Enter pressed with Alt belongs to the window until it is let go, not to the game's Return.
+    private bool m_EnterTaken;
+
     // Touch-screen ids mapped to stable finger numbers: the first finger down is 0 until it lifts,
     // and a finger keeps its number when another one lifts.
     private readonly int[] m_SlotIds = { -1, -1, -1, -1, -1, -1, -1, -1, -1, -1 };
     private readonly bool[] m_SlotSeen = new bool[10];
+
+    /// <summary>F11, or Enter with Alt held, was pressed this frame: the window switches between a window and the full screen.</summary>
+    public bool FullscreenToggled { get; private set; }
 
     public void Feed(InputState input, PortraitViewport viewport)
     {
@@ -71,10 +77,19 @@ public sealed class InputMapper
 
         var hover = touches > 0 ? m_Pointers[0].position : mouse;
         input.Feed(m_Pointers, hover, Raylib.GetMouseWheelMove());
+        ReadWindowKeys();
         foreach (var (key, code) in s_Keys)
         {
-            input.SetKey((int)code, Raylib.IsKeyDown(key));
+            input.SetKey((int)code, Raylib.IsKeyDown(key) && !(m_EnterTaken && key == KeyboardKey.Enter));
         }
+    }
+
+    private void ReadWindowKeys()
+    {
+        var altEnter = (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))
+            && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter));
+        FullscreenToggled = altEnter || Raylib.IsKeyPressed(KeyboardKey.F11);
+        m_EnterTaken = altEnter || (m_EnterTaken && Raylib.IsKeyDown(KeyboardKey.Enter));
     }
 
     private int SlotFor(int touchId)

@@ -15,10 +15,14 @@ public static class WindowHost
     public const int MIN_WIDTH = 270;
     public const int MIN_HEIGHT = 480;
 
-    /// <summary>Plays the game in <paramref name="window"/> (opened here unless a card opened it already); the caller closes it.</summary>
-    public static int Run(HostWindow window, BubbletApp app, int? frameLimit, string? screenshotPath, ScriptDriver? script = null, ScriptScreenshots? scriptScreenshots = null, FrameRecorder? recorder = null)
+    /// <summary>
+    /// Plays the game in <paramref name="window"/> (opened here unless a card opened it already); the
+    /// caller closes it. At the end the window's size, place and full screen are kept in <paramref name="rememberIn"/>.
+    /// </summary>
+    public static int Run(HostWindow window, BubbletApp app, int? frameLimit, string? screenshotPath, ScriptDriver? script = null, ScriptScreenshots? scriptScreenshots = null, FrameRecorder? recorder = null, string? rememberIn = null)
     {
         window.Open();
+        LogNotes(window);
 
         // A measuring run keeps the pace itself, so the buffer swap is timed without the wait.
         Raylib.SetTargetFPS(recorder == null ? HostRunner.FRAMES_PER_SECOND : 0);
@@ -54,6 +58,11 @@ public static class WindowHost
                 }
 
                 input.Feed(app.World.Input, viewport);
+                if (input.FullscreenToggled)
+                {
+                    window.ToggleFullscreen();
+                }
+
                 script?.OverrideHostPointer(app.World.Input);
                 app.Step(Raylib.GetFrameTime());
                 audio.Play(app.World);
@@ -84,10 +93,23 @@ public static class WindowHost
                 }
             }
 
+            if (rememberIn != null && !WindowPlacementFile.TrySave(rememberIn, window.Placement, out var problem))
+            {
+                Debug.LogWarning(problem!);
+            }
+
             app.Quit();
         }
 
         return script is { ExitCode: not 0 } ? script.ExitCode : exitCode;
+    }
+
+    private static void LogNotes(HostWindow window)
+    {
+        foreach (var note in window.TakeNotes())
+        {
+            Debug.Log(note);
+        }
     }
 
     private static void WaitForNextFrame(double frameStart)

@@ -8,8 +8,9 @@ namespace Bubblet.Benchmarks;
 
 /// <summary>
 /// The press photograph made headless: 30 flat Voronoi cell prisms over the pattern square,
-/// drawn by the software renderer from above into a 512 x 512 texture; and the PNG encode and
-/// decode that saving and reopening that picture costs.
+/// drawn by the software renderer from above into a 512 x 512 texture; the PNG encode and
+/// decode that saving and reopening that picture costs; and shrinking such a picture to a
+/// collection thumbnail.
 /// </summary>
 [MemoryDiagnoser]
 public class PictureBenchmark
@@ -17,6 +18,7 @@ public class PictureBenchmark
     private const int CELLS = 30;
     private const float HALF = 3f;
     private const int SIZE = 512;
+    private const int THUMBNAIL = 137;
 
     private World? m_World;
     private Camera? m_Camera;
@@ -24,6 +26,8 @@ public class PictureBenchmark
     private Bubblet.Engine.Texture2D? m_Picture;
     private Bubblet.Engine.Texture2D? m_Decoded;
     private byte[] m_Png = [];
+    private readonly Color32[] m_Thumbnail = new Color32[THUMBNAIL * THUMBNAIL];
+    private readonly float[] m_Scratch = new float[ThumbnailScaler.ScratchLength(SIZE, THUMBNAIL)];
 
     [GlobalSetup]
     public void Setup()
@@ -81,8 +85,13 @@ public class PictureBenchmark
     [Benchmark]
     public byte[] EncodePng() => m_Picture!.EncodeToPNG();
 
+    /// <summary>Into a texture of its size: its own pixels take the picture (no megabyte of garbage).</summary>
     [Benchmark]
     public bool DecodePng() => m_Decoded!.LoadImage(m_Png);
+
+    /// <summary>The collection's slot picture at 540 x 960: the full-size photograph shrunk by area and sharpened.</summary>
+    [Benchmark]
+    public void ShrinkToThumbnail() => ThumbnailScaler.Shrink(m_Picture!.PixelData, SIZE, m_Thumbnail, THUMBNAIL, m_Scratch);
 
     /// <summary>A cell's polygon (x, z) as a prism 0.1 thick on the table, fronts facing out.</summary>
     private static Bubblet.Engine.Mesh Prism(Coordinate[] ring)

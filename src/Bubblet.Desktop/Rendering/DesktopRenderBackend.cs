@@ -39,6 +39,8 @@ internal sealed unsafe class DesktopRenderBackend : IRenderBackend
         texture.MarkRendered();
     }
 
+    public void Release(Texture texture) => m_Textures.Release(texture);
+
     public bool TryReadPixels(EngineRenderTexture source, Span<Color32> destination)
     {
         var target = m_Textures.Target(source);

@@ -97,6 +97,19 @@ internal sealed unsafe class TextureCache : IDisposable
         }
     }
 
+    /// <summary>Frees the GPU copy of a texture or render target now; a later use uploads it again.</summary>
+    public void Release(Texture texture)
+    {
+        if (texture is EngineTexture2D t2 && m_Textures.Remove(t2, out var entry))
+        {
+            Raylib.UnloadTexture(entry.Gpu);
+        }
+        else if (texture is EngineRenderTexture rt && m_Targets.Remove(rt, out var target))
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+    }
+
     private static void ApplySampling(RlTexture gpu, EngineTexture2D texture)
     {
         Raylib.SetTextureFilter(gpu, texture.filterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);

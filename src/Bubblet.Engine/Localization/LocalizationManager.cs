@@ -139,6 +139,24 @@ public static class LocalizationManager
     }
 
     /// <summary>
+    /// The term's text in a language that need not be the current one (a language's own name, say),
+    /// its table read if it was not yet; false when the language has no table or the table no such term.
+    /// </summary>
+    public static bool TryGetTranslationIn(string language, string term, out string translation)
+    {
+        ArgumentNullException.ThrowIfNull(language);
+        if ((s_Tables.TryGetValue(language, out var table) || (LoadLanguage(language, notify: false) && s_Tables.TryGetValue(language, out table)))
+            && table.TryGetValue(term, out var found))
+        {
+            translation = found;
+            return true;
+        }
+
+        translation = term;
+        return false;
+    }
+
+    /// <summary>
     /// The term's text in the current language, or the term itself (warned once) when the table
     /// lacks it. The empty term is no term at all (a label whose text comes later): empty, unwarned.
     /// </summary>

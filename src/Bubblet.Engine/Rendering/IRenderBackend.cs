@@ -16,4 +16,13 @@ public interface IRenderBackend
     /// (width x height pixels, bottom row first). False when the pixels cannot be had.
     /// </summary>
     bool TryReadPixels(RenderTexture source, Span<Color32> destination);
+
+    /// <summary>
+    /// Frees what the backend keeps for <paramref name="texture"/> (its GPU copy, a render
+    /// target's pixels) now, instead of when it goes unused for a while: for big pictures that
+    /// were needed once. A later use makes them again.
+    /// </summary>
+    void Release(Texture texture)
+    {
+    }
 }

@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Buffers.Binary;
+using System.IO.Compression;
 using System.Runtime.InteropServices;
 using StbImageSharp;
 using StbImageWriteSharp;
@@ -22,6 +24,7 @@ internal static class PngCodec
     private const uint IHDR = 0x49484452;
     private const uint IDAT = 0x49444154;
     private const uint IEND = 0x49454E44;
+    private const byte PAETH = 4;
 
     private static readonly byte[] s_Signature = [137, 80, 78, 71, 13, 10, 26, 10];
     private static readonly uint[] s_CrcTable = BuildCrcTable();
@@ -92,7 +95,8 @@ internal static class PngCodec
     }
 
     /// <summary>Decodes checked bytes; any decoder failure comes back as an error text.</summary>
-    public static bool TryDecode(byte[] data, out int width, out int height, out Color32[] pixels, out string? error)
+    /// <param name="reuse">Filled instead of a new array when it has the decoded picture's size; touched only on success.</param>
+    public static bool TryDecode(byte[] data, out int width, out int height, out Color32[] pixels, out string? error, Color32[]? reuse = null)
     {
         width = 0;
         height = 0;
@@ -101,6 +105,11 @@ internal static class PngCodec
         if (error != null)
         {
             return false;
+        }
+
+        if (TryDecodeRgba8(data, reuse, out width, out height, out pixels))
+        {
+            return true;
         }
 
         try
@@ -123,7 +132,7 @@ internal static class PngCodec
 
             width = image.Width;
             height = image.Height;
-            pixels = new Color32[width * height];
+            pixels = reuse != null && reuse.Length == width * height ? reuse : new Color32[width * height];
             CopyRows(MemoryMarshal.Cast<byte, Color32>(image.Data.AsSpan(0, width * height * 4)), pixels, width, height, flip: !rowsBottomUp);
             return true;
         }
@@ -132,6 +141,155 @@ internal static class PngCodec
             error = $"the decoder failed: {e.Message}";
             return false;
         }
+    }
+
+    // Our own pictures are 8-bit RGBA without interlacing: decoded here, a row at a time with
+    // no garbage but the stream objects, since the stb port hands back a fresh array of every
+    // picture (a toy's picture is a megabyte). Anything else, or anything this does not take,
+    // goes to stb.
+    private static bool TryDecodeRgba8(byte[] data, Color32[]? reuse, out int width, out int height, out Color32[] pixels)
+    {
+        pixels = [];
+        var header = data.AsSpan(SIGNATURE_LENGTH + 8, 13);
+        width = (int)BinaryPrimitives.ReadUInt32BigEndian(header);
+        height = (int)BinaryPrimitives.ReadUInt32BigEndian(header[4..]);
+        if (header[8] != 8 || header[9] != 6 || header[12] != 0)
+        {
+            return false;
+        }
+
+        // The chunks were checked whole: gather the image data.
+        var compressed = ArrayPool<byte>.Shared.Rent(data.Length);
+        var rows = ArrayPool<byte>.Shared.Rent(2 * ((width * 4) + 1));
+        try
+        {
+            var length = 0;
+            for (var position = SIGNATURE_LENGTH; position + CHUNK_OVERHEAD <= data.Length;)
+            {
+                var size = (int)BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(position));
+                var type = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(position + 4));
+                if (type == IDAT)
+                {
+                    data.AsSpan(position + 8, size).CopyTo(compressed.AsSpan(length));
+                    length += size;
+                }
+
+                position += CHUNK_OVERHEAD + size;
+                if (type == IEND)
+                {
+                    break;
+                }
+            }
+
+            // Read through once to see that it all decodes, then again into the pixels: a
+            // picture that fails half-way must leave the pixels it was to fill as they were.
+            if (!Inflate(compressed, length, width, height, rows, null))
+            {
+                return false;
+            }
+
+            pixels = reuse != null && reuse.Length == width * height ? reuse : new Color32[width * height];
+            return Inflate(compressed, length, width, height, rows, pixels);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(compressed);
+            ArrayPool<byte>.Shared.Return(rows);
+        }
+    }
+
+    // Each row is its filter byte and the filtered bytes; a null destination only checks.
+    private static bool Inflate(byte[] compressed, int length, int width, int height, byte[] rows, Color32[]? destination)
+    {
+        var stride = (width * 4) + 1;
+        var current = rows.AsSpan(0, stride);
+        var above = rows.AsSpan(stride, stride);
+        try
+        {
+            using var source = new MemoryStream(compressed, 0, length, writable: false);
+            using var inflater = new ZLibStream(source, CompressionMode.Decompress);
+            for (var row = 0; row < height; row++)
+            {
+                inflater.ReadExactly(current);
+                if (current[0] > PAETH)
+                {
+                    return false;
+                }
+
+                if (destination == null)
+                {
+                    continue;
+                }
+
+                Unfilter(current, row == 0 ? default : above[1..]);
+
+                // Files run top row first; our pixels bottom row first.
+                MemoryMarshal.Cast<byte, Color32>(current[1..]).CopyTo(destination.AsSpan((height - 1 - row) * width, width));
+                var swap = current;
+                current = above;
+                above = swap;
+            }
+
+            return true;
+        }
+        catch (Exception e) when (e is InvalidDataException or EndOfStreamException)
+        {
+            return false;
+        }
+    }
+
+    // One row in place: its filter byte first, then the bytes the filter made; four bytes a pixel.
+    private static void Unfilter(Span<byte> row, ReadOnlySpan<byte> above)
+    {
+        var filter = row[0];
+        var line = row[1..];
+        const int BPP = 4;
+        // Filter 0 left the bytes as they were; the first read let no number past Paeth through.
+        switch (filter)
+        {
+            case 1:
+                for (var i = BPP; i < line.Length; i++)
+                {
+                    line[i] += line[i - BPP];
+                }
+
+                return;
+            case 2:
+                for (var i = 0; i < line.Length && !above.IsEmpty; i++)
+                {
+                    line[i] += above[i];
+                }
+
+                return;
+            case 3:
+                for (var i = 0; i < line.Length; i++)
+                {
+                    var left = i >= BPP ? line[i - BPP] : 0;
+                    var up = above.IsEmpty ? 0 : above[i];
+                    line[i] += (byte)((left + up) >> 1);
+                }
+
+                return;
+            case 4:
+                for (var i = 0; i < line.Length; i++)
+                {
+                    var left = i >= BPP ? line[i - BPP] : 0;
+                    var up = above.IsEmpty ? 0 : above[i];
+                    var corner = i >= BPP && !above.IsEmpty ? above[i - BPP] : 0;
+                    line[i] += Paeth(left, up, corner);
+                }
+
+                return;
+        }
+    }
+
+    private static byte Paeth(int left, int up, int corner)
+    {
+        var estimate = left + up - corner;
+        var toLeft = Math.Abs(estimate - left);
+        var toUp = Math.Abs(estimate - up);
+        var toCorner = Math.Abs(estimate - corner);
+        return (byte)(toLeft <= toUp && toLeft <= toCorner ? left : toUp <= toCorner ? up : corner);
     }
 
     public static byte[] Encode(ReadOnlySpan<Color32> pixels, int width, int height)

@@ -81,8 +81,9 @@ public sealed class Texture2D : Texture
     public byte[] EncodeToPNG() => PngCodec.Encode(m_Pixels, width, height);
 
     /// <summary>
-    /// Replaces size and pixels with a decoded PNG and applies them. Damaged, oversized or
-    /// foreign bytes leave the texture as it was, log one warning and give false.
+    /// Replaces size and pixels with a decoded PNG and applies them (a picture of the same size
+    /// goes into the pixels already here). Damaged, oversized or foreign bytes leave the texture
+    /// as it was, log one warning and give false.
     /// </summary>
     public bool LoadImage(byte[]? data)
     {
@@ -92,7 +93,8 @@ public sealed class Texture2D : Texture
             return false;
         }
 
-        if (!PngCodec.TryDecode(data, out var decodedWidth, out var decodedHeight, out var pixels, out var error))
+        // The decoder fills the pixels only once the whole picture is decoded: a failure leaves them as they were.
+        if (!PngCodec.TryDecode(data, out var decodedWidth, out var decodedHeight, out var pixels, out var error, m_Pixels))
         {
             Debug.LogWarning($"Texture2D.LoadImage: {error}; the texture is left unchanged.");
             return false;

@@ -35,5 +35,5 @@ public sealed class OnAdRevenuePaidEvent : ListenerList<Action<OnAdRevenuePaidEv
     public void Invoke(Message message) => InvokeEach(message, s_Call);
 
     /// <param name="ApplovinMetaData">The ad service's information on the show that earned it.</param>
-    public sealed record Message(AdInfo ApplovinMetaData);
+    public readonly record struct Message(AdInfo ApplovinMetaData);
 }

@@ -24,6 +24,9 @@ public sealed partial class AdjustManager : SingletonBehaviour<AdjustManager>, I
 
     public const string REVENUE_CURRENCY = "USD";
 
+    // Filled again for each report: a banner pays at every refresh, all through play.
+    private readonly AdRevenueRecord m_RevenueRecord = new(AD_REVENUE_SOURCE);
+
     /// <summary>Level number and the least time since install for its milestone to count, ascending.</summary>
     private static readonly (int Level, TimeSpan Time)[] s_MilestoneTimes =
     [
@@ -110,7 +113,7 @@ public sealed partial class AdjustManager : SingletonBehaviour<AdjustManager>, I
     /// <summary>Records one ad's revenue; unlike the events this is never refused, even before start.</summary>
     public void TrackAdRevenueAdjMeth(AdInfo adInfo)
     {
-        var record = new AdRevenueRecord(AD_REVENUE_SOURCE);
+        var record = m_RevenueRecord;
         record.SetRevenue(adInfo.Revenue, REVENUE_CURRENCY);
         record.AdImpressionsCount = 1;
         record.AdRevenueNetwork = adInfo.NetworkName ?? string.Empty;

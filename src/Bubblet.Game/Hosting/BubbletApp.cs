@@ -109,6 +109,9 @@ public sealed class BubbletApp : IDisposable
         m_Store = new BackgroundCommitStore(OpenStore(options));
         PlayerPrefs.Store = m_Store;
 
+        // The player's choice from the settings is stored, so it is known only now.
+        LanguageChoice.ApplyStored(options.Language, Environment.GetEnvironmentVariable(AppSettings.LANGUAGE_VARIABLE));
+
         Testing.PlateSkipper.SkipToPlate = options.StartPlate;
         SettingsHolder.BotRequested = options.Bot;
         var world = new World();

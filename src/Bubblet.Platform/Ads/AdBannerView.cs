@@ -18,6 +18,7 @@ internal sealed class AdBannerView
     private readonly Image m_Background;
     private readonly GameObject m_Content;
     private readonly Text m_Line;
+    private bool m_LinesLaidOut;
 
     private AdBannerView(GameObject root, RectTransform strip, Image background, GameObject content, Text line)
     {
@@ -42,6 +43,18 @@ internal sealed class AdBannerView
         m_Strip.pivot = new Vector2(0.5f, edge);
         m_Background.color = background;
         m_Background.shadow = GraphicEffect.Of(AdUi.SHADOW.WithAlpha(0.12f), new Vector2(0f, top ? -6f : 6f));
+        if (!m_LinesLaidOut)
+        {
+            // Every line the banner can show is laid out once, as it first comes up: a refresh
+            // that brings a creative for the first time then makes no garbage.
+            m_LinesLaidOut = true;
+            foreach (var creative in HouseCreatives.ALL)
+            {
+                m_Line.text = creative.BannerLine;
+                _ = m_Line.renderedText;
+            }
+        }
+
         if (m_Line.text != line)
         {
             m_Line.text = line;

@@ -10,6 +10,8 @@ namespace Bubblet.Platform;
 /// </summary>
 public sealed partial class LocalAdNetwork
 {
+    private const int BANNER_REVENUE_STEPS = 8;
+
     private readonly AdUnitState m_Banner = new(AdKind.Banner);
     private readonly Dictionary<string, string> m_BannerExtras = new();
 
@@ -22,6 +24,7 @@ public sealed partial class LocalAdNetwork
     private double m_BannerRetryAt = -1d;
     private AdBannerView? m_BannerView;
     private int m_BannerSeenVersion = -1;
+    private AdInfo[]? m_BannerRefreshes;
 
     public bool IsBannerCreated => m_BannerId != null;
 
@@ -180,6 +183,7 @@ public sealed partial class LocalAdNetwork
         }
 
         var info = NewInfo(AdKind.Banner, id, null);
+        PrepareBannerRefreshes(id);
         m_Banner.Info = info;
         m_Banner.LoadState = AdUnitLoadState.Ready;
         m_Banner.LastError = null;
@@ -215,7 +219,7 @@ public sealed partial class LocalAdNetwork
             if (m_BannerTimer >= m_Options.BannerRefreshInterval)
             {
                 m_BannerTimer -= m_Options.BannerRefreshInterval;
-                m_Banner.Info = NewInfo(AdKind.Banner, m_BannerId, null);
+                m_Banner.Info = RefreshedBannerInfo(m_BannerId);
                 Bump();
                 PayBanner();
             }
@@ -231,6 +235,37 @@ public sealed partial class LocalAdNetwork
             var line = HouseCreatives.Of(m_Banner.Info?.CreativeIdentifier).BannerLine;
             m_BannerView.Apply(m_BannerShown, m_Banner.LoadState == AdUnitLoadState.Ready, m_BannerPosition, m_BannerColor, line);
         }
+    }
+
+    // A refresh comes every half minute all through play: its records are made with the load,
+    // a few revenue steps for each creative, and drawn from at each refresh instead of made anew.
+    private void PrepareBannerRefreshes(string id)
+    {
+        if (m_BannerRefreshes != null && string.Equals(m_BannerRefreshes[0].AdUnitIdentifier, id, StringComparison.Ordinal))
+        {
+            return;
+        }
+
+        var count = HouseCreatives.ALL.Length;
+        m_BannerRefreshes = new AdInfo[count * BANNER_REVENUE_STEPS];
+        var min = m_Options.MinBannerRevenue;
+        var max = m_Options.MaxBannerRevenue;
+        for (var c = 0; c < count; c++)
+        {
+            for (var step = 0; step < BANNER_REVENUE_STEPS; step++)
+            {
+                var revenue = Math.Round(min + ((max - min) * (step + 0.5) / BANNER_REVENUE_STEPS), 6);
+                m_BannerRefreshes[(c * BANNER_REVENUE_STEPS) + step] =
+                    new AdInfo(id, AdFormats.Of(AdKind.Banner), NETWORK_NAME, NetworkPlacementOf(AdKind.Banner), null, revenue, HouseCreatives.ALL[c].Id);
+            }
+        }
+    }
+
+    private AdInfo RefreshedBannerInfo(string id)
+    {
+        PrepareBannerRefreshes(id);
+        var creative = m_Random.Next(HouseCreatives.ALL.Length);
+        return m_BannerRefreshes![(creative * BANNER_REVENUE_STEPS) + m_Random.Next(BANNER_REVENUE_STEPS)];
     }
 
     private void PayBanner()

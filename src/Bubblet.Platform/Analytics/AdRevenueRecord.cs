@@ -23,6 +23,9 @@ public sealed class AdRevenueRecord
 
     public string AdRevenuePlacement { get; set; } = string.Empty;
 
+    /// <summary>A record of the same values that the caller's later changes do not reach.</summary>
+    public AdRevenueRecord Copy() => (AdRevenueRecord)MemberwiseClone();
+
     public void SetRevenue(double revenue, string currency)
     {
         Revenue = revenue;

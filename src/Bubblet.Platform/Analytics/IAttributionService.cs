@@ -9,6 +9,7 @@ public interface IAttributionService
 {
     void TrackEvent(AttributionEvent attributionEvent);
 
+    /// <summary>The record is read during the call: the caller may fill it again for its next report.</summary>
     void TrackAdRevenue(AdRevenueRecord record);
 
     /// <summary>Attached to every later event and record; a key set again takes the new value.</summary>

@@ -25,6 +25,8 @@ public sealed class JsonLinesFile
     private Utf8JsonWriter? m_Writer;
     private bool m_Failing;
     private JoinedPath? m_Joined;
+    private SafeFileHandle? m_Handle;
+    private string? m_HandlePath;
 
     /// <param name="relativePath">The file, relative to the data folder, such as "analytics/attribution.jsonl".</param>
     /// <param name="dataFolder">The data folder; null takes <see cref="Application.persistentDataPath"/> at each write.</param>
@@ -114,25 +116,48 @@ public sealed class JsonLinesFile
         }
     }
 
-    // A bare handle and one positioned write: a file stream would make its buffer at every line.
+    // A bare handle kept open and one positioned write: opening the file, or a file stream's
+    // buffer, at every line would make garbage all through play (a banner pays at every refresh).
     private void WriteAtEnd(ReadOnlySpan<byte> line)
     {
         var path = FullPath;
-        SafeFileHandle handle;
+        if (m_Handle == null || !ReferenceEquals(m_HandlePath, path))
+        {
+            CloseHandle();
+            m_Handle = Open(path);
+            m_HandlePath = path;
+        }
+
         try
         {
-            handle = File.OpenHandle(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            RandomAccess.Write(m_Handle, line, RandomAccess.GetLength(m_Handle));
+        }
+        catch
+        {
+            // The next line opens the file afresh: the failure may have been the handle's.
+            CloseHandle();
+            throw;
+        }
+    }
+
+    private static SafeFileHandle Open(string path)
+    {
+        try
+        {
+            return File.OpenHandle(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
         }
         catch (DirectoryNotFoundException)
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            handle = File.OpenHandle(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            return File.OpenHandle(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
         }
+    }
 
-        using (handle)
-        {
-            RandomAccess.Write(handle, line, RandomAccess.GetLength(handle));
-        }
+    private void CloseHandle()
+    {
+        m_Handle?.Dispose();
+        m_Handle = null;
+        m_HandlePath = null;
     }
 
     /// <summary>

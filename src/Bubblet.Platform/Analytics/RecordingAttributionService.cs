@@ -19,7 +19,7 @@ public sealed class RecordingAttributionService : IAttributionService
     public void TrackEvent(AttributionEvent attributionEvent) =>
         Events.Add(new TrackedEvent(attributionEvent.Token, attributionEvent.CallbackId, [.. attributionEvent.CallbackParameters], [.. m_GlobalCallbackParameters]));
 
-    public void TrackAdRevenue(AdRevenueRecord record) => AdRevenues.Add(record);
+    public void TrackAdRevenue(AdRevenueRecord record) => AdRevenues.Add(record.Copy());
 
     public void AddGlobalCallbackParameter(string key, string value) => EventParameter.Set(m_GlobalCallbackParameters, key, value);
 

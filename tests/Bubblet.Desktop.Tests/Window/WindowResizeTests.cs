@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using StbImageSharp;
 using Xunit.Abstractions;
 
@@ -14,23 +13,11 @@ public sealed class WindowResizeTests : IDisposable
 {
     /// <summary>Wider, taller, smaller and back to the default, which the resized run starts at.</summary>
     private static readonly (int Width, int Height)[] s_Sizes = [(800, 900), (480, 1000), (360, 640), (540, 960)];
-    private static readonly string[] s_StillLobby =
-    [
-        "waitfor UI/Canvas/StartWindow/StartButton",
+    private static readonly string[] s_StillLobby = WindowTools.StillLobby;
 
-        // The banner's canvas comes once the ad network has started, a moment after the lobby.
-        "wait 2",
-        "hide AdBannerCanvas",
-        "hide CameraRig/LevelCamera/Decor Base",
-        "hide UI/Canvas/StartWindow/StartGlow",
-        "wait 1",
-    ];
-
-    // A pixel counts as different past this much in any channel; edges that land a pixel apart stay under the share.
-    private const int TOLERANCE = 40;
     private const double MAX_DIFFERENT_SHARE = 0.01;
 
-    private static readonly TimeSpan s_RunLimit = TimeSpan.FromMinutes(3);
+    private static readonly TimeSpan s_RunLimit = WindowTools.RunLimit;
 
     private readonly string m_Folder = Directory.CreateTempSubdirectory("bubblet-resize-").FullName;
     private readonly ITestOutputHelper m_Output;
@@ -70,9 +57,9 @@ public sealed class WindowResizeTests : IDisposable
         for (var i = 0; i < s_Sizes.Length; i++)
         {
             // The resized run itself started at the last size, the default one.
-            var resized = Load(Shot("resized", i));
-            var started = Load(i < s_Sizes.Length - 1 ? Shot("started", i) : StartShot);
-            var share = DifferentShare(resized, started);
+            var resized = WindowTools.Load(Shot("resized", i));
+            var started = WindowTools.Load(i < s_Sizes.Length - 1 ? Shot("started", i) : StartShot);
+            var share = WindowTools.DifferentShare(resized, started);
             m_Output.WriteLine($"{s_Sizes[i].Width}x{s_Sizes[i].Height}: {share:P2} of the pixels differ");
             if (resized.Width != started.Width || resized.Height != started.Height || share > MAX_DIFFERENT_SHARE)
             {
@@ -100,9 +87,9 @@ public sealed class WindowResizeTests : IDisposable
         string? window = null;
         for (var i = 0; i < s_Sizes.Length; i++)
         {
-            WaitFor(Marker(i), game);
-            window ??= Tool(xvfb.Display, "xdotool", "search", "--name", "^Bubblet$").Split('\n')[0].Trim();
-            Tool(xvfb.Display, "xdotool", "windowsize", window, s_Sizes[i].Width.ToString(), s_Sizes[i].Height.ToString());
+            WindowTools.WaitFor(Marker(i), game);
+            window ??= WindowTools.FindWindow(xvfb.Display);
+            WindowTools.Tool(xvfb.Display, "xdotool", "windowsize", window, s_Sizes[i].Width.ToString(), s_Sizes[i].Height.ToString());
         }
 
         var (exitCode, output) = game.WaitForExit(s_RunLimit);
@@ -132,58 +119,4 @@ public sealed class WindowResizeTests : IDisposable
     private string Marker(int index) => Path.Combine(m_Folder, $"ready-{index}.txt");
 
     private string Shot(string run, int index) => Path.Combine(m_Folder, $"{run}-{index}.png");
-
-    private static void WaitFor(string file, GameProcess.RunningGame game)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!File.Exists(file))
-        {
-            if (game.HasExited)
-            {
-                Assert.Fail($"the game ended before it wrote {Path.GetFileName(file)}: {game.WaitForExit(s_RunLimit).Output}");
-            }
-
-            Assert.True(clock.Elapsed < s_RunLimit, $"the game did not write {Path.GetFileName(file)} in time");
-            Thread.Sleep(50);
-        }
-    }
-
-    private static string Tool(string display, string tool, params string[] args)
-    {
-        var info = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.Environment["DISPLAY"] = display;
-        foreach (var arg in args)
-        {
-            info.ArgumentList.Add(arg);
-        }
-
-        using var process = Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEnd();
-        var error = process.StandardError.ReadToEnd();
-        process.WaitForExit();
-        Assert.True(process.ExitCode == 0, $"{tool} {string.Join(' ', args)} failed: {error}");
-        return output;
-    }
-
-    private static ImageResult Load(string file) => ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlue);
-
-    // The share of pixels that differ past the tolerance in any channel; pictures of two sizes differ everywhere.
-    private static double DifferentShare(ImageResult a, ImageResult b)
-    {
-        if (a.Width != b.Width || a.Height != b.Height)
-        {
-            return 1.0;
-        }
-
-        var different = 0;
-        for (var i = 0; i < a.Data.Length; i += 3)
-        {
-            if (Math.Abs(a.Data[i] - b.Data[i]) > TOLERANCE || Math.Abs(a.Data[i + 1] - b.Data[i + 1]) > TOLERANCE || Math.Abs(a.Data[i + 2] - b.Data[i + 2]) > TOLERANCE)
-            {
-                different++;
-            }
-        }
-
-        return different / (double)(a.Width * a.Height);
-    }
 }

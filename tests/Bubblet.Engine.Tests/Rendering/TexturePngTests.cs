@@ -58,6 +58,69 @@ public sealed class TexturePngTests : RenderingTest
         }
     }
 
+    [Theory]
+    [InlineData(new byte[] { 0 })]
+    [InlineData(new byte[] { 1 })]
+    [InlineData(new byte[] { 2 })]
+    [InlineData(new byte[] { 3 })]
+    [InlineData(new byte[] { 4 })]
+    [InlineData(new byte[] { 4, 0, 3, 1, 2 })]
+    public void Every_row_filter_decodes_as_the_reference_decoder_reads_it(byte[] filters)
+    {
+        const int WIDTH = 23;
+        const int HEIGHT = 11;
+        var random = new Random(11);
+        var rgba = new byte[WIDTH * HEIGHT * 4];
+        random.NextBytes(rgba);
+        var bytes = PngBytes.WithRowFilters(rgba, WIDTH, HEIGHT, filters);
+
+        var texture = new Texture2D(1, 1);
+        Assert.True(texture.LoadImage(bytes));
+
+        // The reference reads the top row first; ours keeps the bottom row first.
+        var reference = ImageResult.FromMemory(bytes, StbImageSharp.ColorComponents.RedGreenBlueAlpha).Data;
+        Assert.Equal(rgba, reference);
+        var pixels = texture.GetPixels32();
+        for (var row = 0; row < HEIGHT; row++)
+        {
+            var expected = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, Color32>(reference.AsSpan(row * WIDTH * 4, WIDTH * 4)).ToArray();
+            Assert.Equal(expected, pixels.AsSpan((HEIGHT - 1 - row) * WIDTH, WIDTH).ToArray());
+        }
+    }
+
+    [Fact]
+    public void A_picture_cut_short_under_good_crcs_leaves_a_texture_of_its_size_as_it_was()
+    {
+        var rgba = new byte[6 * 4 * 4];
+        new Random(5).NextBytes(rgba);
+        var texture = new Texture2D(6, 4);
+        texture.SetPixel(2, 1, Color.red);
+        var before = texture.GetPixels32();
+
+        Assert.False(texture.LoadImage(PngBytes.WithRowFilters(rgba, 6, 4, [1], rowsStored: 3)));
+
+        Assert.Equal(before, texture.GetPixels32());
+        Assert.Contains("decoder", Assert.Single(Log.Lines).Message);
+    }
+
+    [Fact]
+    public void A_picture_decoded_into_a_texture_of_its_size_makes_no_copy_of_it()
+    {
+        var picture = new Texture2D(512, 512);
+        picture.SetPixel(3, 5, Color.red);
+        var bytes = picture.EncodeToPNG();
+        var texture = new Texture2D(512, 512);
+        Assert.True(texture.LoadImage(bytes));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(texture.LoadImage(bytes));
+        var bytesMade = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // The picture is a megabyte; what is left is the decoder's stream objects.
+        Assert.True(bytesMade < 64 * 1024, $"{bytesMade} B made decoding again");
+        Assert.Equal(picture.GetPixels32(), texture.GetPixels32());
+    }
+
     [Fact]
     public void The_png_holds_the_top_row_first_in_rgba_order()
     {

@@ -22,6 +22,56 @@ public sealed class TextTests : UiTest
     }
 
     [Fact]
+    public void A_text_set_from_characters_ticks_without_garbage_and_hands_out_copies()
+    {
+        var text = MakeText(new Vector2(400f, 100f));
+        text.SetText("00:00:10");
+        var read = text.text;
+        _ = text.renderedText;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        text.SetText("00:00:09");
+        var drawn = text.renderedFontSize;
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.True(drawn > 0);
+        Assert.Equal("00:00:10", read);
+        Assert.Equal("00:00:09", text.text);
+        Assert.Equal("00:00:09", text.renderedText);
+
+        // Another length, then a plain string: each shows as given.
+        text.SetText("1:00");
+        Assert.Equal("1:00", text.renderedText);
+        text.text = "done";
+        Assert.Equal("done", text.renderedText);
+    }
+
+    [Fact]
+    public void Wrapped_texts_that_take_turns_are_joined_once_each()
+    {
+        var text = MakeText(new Vector2(110f, 500f));
+        text.fontSize = 20;
+        string[] lines = ["aaaa bbbb cccc", "dddd eeee ffff"];
+        foreach (var line in lines)
+        {
+            text.text = line;
+            _ = text.renderedText;
+        }
+
+        var shown = new string[4];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < shown.Length; i++)
+        {
+            text.text = lines[i % 2];
+            shown[i] = text.renderedText;
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(["aaaa bbbb\ncccc", "dddd eeee\nffff", "aaaa bbbb\ncccc", "dddd eeee\nffff"], shown);
+    }
+
+    [Fact]
     public void Best_fit_picks_the_largest_size_that_fits_without_cutting_words()
     {
         // "Play now" fits one line up to size 45 (198 of 200 units); at 46 it needs two lines, too tall for 100.

@@ -3,13 +3,13 @@ using Bubblet.Platform;
 
 namespace Bubblet.Game.Tests.Analytics;
 
-/// <summary>A banner pays at every refresh, all through play: its report to both analytics files stays small.</summary>
+/// <summary>A banner pays at every refresh, all through play: its report to both analytics files makes no garbage.</summary>
 public sealed class RevenueReportAllocationTests : AnalyticsTest
 {
     private const int MEASURED = 20;
 
     [Fact]
-    public void A_payment_reported_to_both_local_services_makes_well_under_a_kilobyte_of_garbage()
+    public void A_payment_reported_to_both_local_services_makes_no_garbage_once_warmed_up()
     {
         var crash = new LocalCrashAnalyticsService(DataFolder);
         PlatformServices.CrashAnalytics = crash;
@@ -32,11 +32,10 @@ public sealed class RevenueReportAllocationTests : AnalyticsTest
             Pay(adjust, firebase, info);
         }
 
-        var perPayment = (GC.GetAllocatedBytesForCurrentThread() - before) / MEASURED;
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Debug.RemoveSink(file);
 
-        // Left: the record the attribution call takes, the masked unit of two log lines, a file handle per line.
-        Assert.True(perPayment < 1024, $"{perPayment} B per payment");
+        Assert.True(bytes == 0, $"{bytes} B over {MEASURED} payments");
         Assert.Equal(60, Lines().Count(l => l.GetProperty("kind").GetString() == LocalAttributionService.AD_REVENUE_KIND));
         Assert.Equal(60, crash.File.ReadObjects().Count(l => l.GetProperty("kind").GetString() == "event"));
         Assert.Equal(60, File.ReadAllLines(Path.Combine(DataFolder, "game.log")).Count(l => l.Contains("### FirebaseInitialization: RevenueAdv", StringComparison.Ordinal)));

@@ -1,5 +1,7 @@
 using Bubblet.Engine;
 using Bubblet.Game.Tests.Harness;
+using Bubblet.Platform;
+using Bubblet.Quests;
 using Bubblet.Prefs;
 using Bubblet.UI;
 
@@ -80,6 +82,54 @@ public sealed class SteadyPlayAllocationTests : AdsSceneTest
         Assert.True(camera.CurrentPlaneNum >= WarmUpPlates + 2, "the measured part crossed plate completions");
         Assert.True(allocating.Count == 0, "frames that allocated: " + string.Join(", ", allocating.Select(a => $"{a.Frame}: {a.Bytes} B")));
     }
+
+    [Fact]
+    public void An_idle_lobby_allocates_nothing_while_its_banner_refreshes_and_its_quest_countdown_ticks()
+    {
+        // The stand-in network of the game itself: its banner pays at load and at every refresh.
+        PlatformServices.AdNetwork = new LocalAdNetwork();
+        var crash = new LocalCrashAnalyticsService(DataFolder);
+        PlatformServices.CrashAnalytics = crash;
+        LoadBaseScene(4, null);
+        FinishLobbyTutorials();
+
+        // The set's best reward is taken: the quest button counts down to the next set.
+        Objects.FindObjectOfType<QuestController>()!.SetRewarded();
+        var timer = Find(QuestButtonBuilder.TIMER_NAME).GetComponent<Text>()!;
+
+        Debug.RemoveSink(Log);
+        using var file = new FileLogSink(Path.Combine(DataFolder, "game.log"));
+        Debug.AddSink(file);
+
+        // Warm-up: the banner's load and first payment, the countdown's first seconds. Measured:
+        // the run's first two refreshes, the first of them bringing a creative not shown before.
+        var refresh = new LocalAdNetworkOptions().BannerRefreshInterval;
+        StepSeconds(10f);
+        var paidBefore = Revenues(crash);
+        var shownBefore = timer.text;
+
+        var allocating = new List<(int Frame, long Bytes)>(64);
+        var frames = (int)((2.2f * refresh) / FRAME);
+        for (var frame = 0; frame < frames; frame++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Step();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes != 0 && allocating.Count < allocating.Capacity)
+            {
+                allocating.Add((frame, bytes));
+            }
+        }
+
+        Debug.RemoveSink(file);
+        Assert.True(timer.gameObject.activeInHierarchy, "the countdown is not shown");
+        Assert.NotEqual(shownBefore, timer.text);
+        Assert.True(Revenues(crash) - paidBefore >= 2, "the banner did not refresh twice while measured");
+        Assert.True(allocating.Count == 0, "frames that allocated: " + string.Join(", ", allocating.Select(a => $"{a.Frame}: {a.Bytes} B")));
+    }
+
+    private static int Revenues(LocalCrashAnalyticsService crash) =>
+        crash.File.ReadObjects().Count(l => l.GetProperty("kind").GetString() == "event");
 
     // Plates 1 to 5 of level 2 hold every kind, the first boss among them; the last two plates are measured.
     private static int WarmUpPlates => 5;

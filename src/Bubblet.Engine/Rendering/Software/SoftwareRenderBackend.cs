@@ -20,6 +20,14 @@ public sealed class SoftwareRenderBackend : IRenderBackend
     private readonly CameraDrawList m_DrawList = new();
     private bool m_ScreenWarned;
 
+    public void Release(Texture texture)
+    {
+        if (texture is RenderTexture target)
+        {
+            m_Targets.Remove(target);
+        }
+    }
+
     public void Render(Camera camera)
     {
         var texture = camera.targetTexture;

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Bubblet.Engine;
 
@@ -13,6 +15,8 @@ namespace Bubblet.Engine;
 /// </summary>
 public class Text : Graphic
 {
+    private const int JOIN_MEMORY = 8;
+
     private readonly List<TextLine> m_Lines = new();
     private readonly List<TextLine> m_MeasureLines = new();
     private readonly List<KeyValuePair<string, string>> m_Parameters = new();
@@ -31,11 +35,18 @@ public class Text : Graphic
     private string? m_Term;
     private int m_ResolvedLanguage = -1;
 
+    // m_Text was made here from characters and never leaves this text (readers get a copy):
+    // it may be written over.
+    private bool m_OwnsText;
+    private string? m_TextCopy;
+
     private int m_ContentVersion;
     private (int Content, Vector2 Size, int Measurer) m_RenderKey = (-1, default, -1);
     private (int Content, int Measurer) m_WidthKey = (-1, -1);
     private (int Content, float Width, int Measurer) m_HeightKey = (-1, 0f, -1);
     private string m_Rendered = string.Empty;
+    private (JoinKey Key, string Joined)[]? m_Joins;
+    private int m_NextJoin;
     private int m_RenderedSize;
     private float m_PreferredWidth;
     private float m_PreferredHeight;
@@ -52,12 +63,38 @@ public class Text : Graphic
     /// <summary>The shown text. Setting it makes the text literal: a term set before is dropped.</summary>
     public virtual string text
     {
-        get => m_Text;
+        get => m_OwnsText ? m_TextCopy ??= new string(m_Text) : m_Text;
         set
         {
             m_Term = null;
             SetShown(value);
         }
+    }
+
+    /// <summary>
+    /// Shows these characters as a literal text, like setting <see cref="text"/>. A text that
+    /// ticks (a clock) makes no garbage this way: the string made for the first characters is
+    /// written over when later ones have the same length. It is drawn, never handed out:
+    /// <see cref="text"/> gives a copy, made when asked.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> characters)
+    {
+        m_Term = null;
+        if (characters.SequenceEqual(m_Text))
+        {
+            return;
+        }
+
+        if (m_OwnsText && characters.Length == m_Text.Length)
+        {
+            characters.CopyTo(MemoryMarshal.CreateSpan(ref Unsafe.AsRef(in m_Text.GetPinnableReference()), m_Text.Length));
+            m_TextCopy = null;
+            ContentChanged();
+            return;
+        }
+
+        SetShown(new string(characters));
+        m_OwnsText = characters.Length > 0;
     }
 
     /// <summary>The localisation term shown, or null for a literal text.</summary>
@@ -126,7 +163,7 @@ public class Text : Graphic
         get
         {
             EnsureRendered();
-            return m_Rendered;
+            return ReferenceEquals(m_Rendered, m_Text) ? text : m_Rendered;
         }
     }
 
@@ -295,6 +332,8 @@ public class Text : Graphic
         }
 
         m_Text = value;
+        m_OwnsText = false;
+        m_TextCopy = null;
         ContentChanged();
     }
 
@@ -355,6 +394,41 @@ public class Text : Graphic
             count = Math.Clamp(fitting, 1, count);
         }
 
-        m_Rendered = m_Text.Length == 0 ? string.Empty : TextLayout.Join(m_Text, m_Lines, count);
+        m_Rendered = m_Text.Length == 0 ? string.Empty : Joined(count, size.X);
+    }
+
+    // Wrapped texts that come back (a banner's creatives take turns) keep their joined lines:
+    // joining makes a string, a single line is the text itself.
+    private string Joined(int count, float width)
+    {
+        if (count == 1 || m_OwnsText)
+        {
+            return TextLayout.Join(m_Text, m_Lines, count);
+        }
+
+        var key = new JoinKey(m_Text, count, m_RenderedSize, m_FontStyle, width, TextMeasure.Version);
+        m_Joins ??= new (JoinKey, string)[JOIN_MEMORY];
+        foreach (var (known, joined) in m_Joins)
+        {
+            if (known == key)
+            {
+                return joined;
+            }
+        }
+
+        var made = TextLayout.Join(m_Text, m_Lines, count);
+        m_Joins[m_NextJoin] = (key, made);
+        m_NextJoin = (m_NextJoin + 1) % JOIN_MEMORY;
+        return made;
+    }
+
+    // The source is compared by reference: the same string object, wrapped the same way.
+    private readonly record struct JoinKey(string Source, int Lines, int Size, FontStyle Style, float Width, int Measurer)
+    {
+        public bool Equals(JoinKey other) =>
+            ReferenceEquals(Source, other.Source) && Lines == other.Lines && Size == other.Size && Style == other.Style
+            && Width.Equals(other.Width) && Measurer == other.Measurer;
+
+        public override int GetHashCode() => HashCode.Combine(RuntimeHelpers.GetHashCode(Source), Lines, Size);
     }
 }

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Bubblet;
 using Bubblet.Engine;
 
 /// <summary>
 /// The colour blob template: a soft body whose ring and central point lie on the blob layer, a
-/// jelly dome drawn from its points, its own glossy material, and the drag behaviour. Also the
+/// jelly dome drawn from its points, its own glossy material, its colour's symbol sticker (shown
+/// while the colour symbols are on) and the drag behaviour. Also the
 /// little splash a shrunk blob leaves behind.
 /// </summary>
 public static class BlobFactory
@@ -14,6 +16,9 @@ public static class BlobFactory
     public const float RING_RADIUS = 0.38f;
     public const float POINT_RADIUS = 0.12f;
     public const float SMOOTHNESS = 0.8f;
+
+    /// <summary>The symbol sticker's side on the dome's top: about half the blob's width at rest.</summary>
+    public const float SYMBOL_SIZE = 0.5f;
 
     private const int VFX_COUNT = 14;
 
@@ -36,7 +41,9 @@ public static class BlobFactory
 
         go.AddComponent<MeshFilter>();
         go.AddComponent<MeshRenderer>().sharedMaterial = CreateMaterial(DEFAULT_COLOR);
-        go.AddComponent<BlobMesh>().softBody = softBody;
+        var blobMesh = go.AddComponent<BlobMesh>();
+        blobMesh.softBody = softBody;
+        blobMesh.symbol = ColorSymbolStickers.Create(go.transform, ColorSymbols.OfPressColor(DEFAULT_COLOR), SYMBOL_SIZE, Vector3.Zero);
         var draggable = go.AddComponent<Draggable>();
         draggable.jm = softBody;
 

@@ -18,7 +18,14 @@ public sealed class BlobMesh : Behaviour
     /// <summary>Dome height at rest, as a share of the blob's radius.</summary>
     public float domeHeight = 0.75f;
 
+    private const float SYMBOL_LIFT = 0.02f;
+
     public SoftBody? softBody;
+
+    /// <summary>The colour's symbol sticker, kept on the dome's top, upright however the blob turns, and drawn only while the blob is.</summary>
+    public MeshRenderer? symbol;
+
+    private Renderer? m_Renderer;
 
     // (share of the outline's reach, share of the dome's height) per step from the foot upwards.
     private Vector2[] m_Profile = [];
@@ -72,11 +79,27 @@ public sealed class BlobMesh : Behaviour
         }
 
         m_Vertices[^1] = new Vector3(center.X, top, center.Z);
+        if (symbol != null)
+        {
+            symbol.transform.localPosition = new Vector3(center.X, top + SYMBOL_LIFT, center.Z);
+            symbol.transform.rotation = Quaternion.Identity;
+
+            // The press hides the blobs by their renderers; their symbols go with them.
+            var drawn = m_Renderer == null || m_Renderer.enabled;
+            if (symbol.gameObject.activeSelf != drawn)
+            {
+                symbol.gameObject.SetActive(drawn);
+            }
+        }
         m_Mesh.SetVertices(m_Vertices);
         m_Mesh.RecalculateNormals();
     }
 
-    protected override void Awake() => softBody ??= GetComponent<SoftBody>();
+    protected override void Awake()
+    {
+        softBody ??= GetComponent<SoftBody>();
+        m_Renderer = GetComponent<MeshRenderer>();
+    }
 
     protected override void Start() => Rebuild();
 

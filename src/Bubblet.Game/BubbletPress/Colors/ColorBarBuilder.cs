@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bubblet;
 using Bubblet.Engine;
 using Bubblet.UI;
 
@@ -12,6 +13,7 @@ public static class ColorBarBuilder
     public const string CONTENT_NAME = "Content";
     public const string BUTTON_PREFIX = "Color";
     public const string SWATCH_NAME = "Swatch";
+    public const string SYMBOL_NAME = "Symbol";
     public const float BAR_HEIGHT = 250f;
     public const float SWATCH_SIZE = 170f;
     public const float GAP = 36f;
@@ -19,6 +21,9 @@ public static class ColorBarBuilder
 
     private const float SIDE_INSET = 20f;
     private const float SOCKET_RIM = 10f;
+
+    // The colour's symbol on the swatch, as a share of the swatch's face; hidden with the swatch while its blob is out.
+    private const float SYMBOL_SHARE = 0.52f;
 
     /// <summary>The bar's colours when none are given: bright candy tones round the wheel.</summary>
     public static readonly Color[] DEFAULT_COLORS =
@@ -69,6 +74,18 @@ public static class ColorBarBuilder
         return controller;
     });
 
+    /// <summary>The colour's symbol, drawn on the swatch while the colour symbols are on; it never takes a touch.</summary>
+    private static void ColorSymbolImage(RectTransform swatch, ColorSymbol symbol, float size)
+    {
+        var rt = UiBuild.At(SYMBOL_NAME, swatch, UiBuild.CENTER, new Vector2(size));
+        var image = rt.gameObject.AddComponent<Image>();
+        image.sprite = ColorSymbolArt.Current.SpriteOf(symbol);
+        image.preserveAspect = true;
+        image.raycastTarget = false;
+        image.enabled = false;
+        rt.gameObject.AddComponent<ColorSymbolMark>().Follow(image);
+    }
+
     private static ColorButtonUI Swatch(RectTransform content, int index, Color color, float x)
     {
         var rt = UiBuild.At(BUTTON_PREFIX + index, content, new Vector2(0f, 0.5f), new Vector2(SWATCH_SIZE), new Vector2(x, 0f));
@@ -84,6 +101,7 @@ public static class ColorBarBuilder
         var shine = UiBuild.At("Shine", swatchRect, UiBuild.CENTER, new Vector2(face * 0.34f, face * 0.2f), new Vector2(-face * 0.16f, face * 0.22f));
         shine.localRotation = Rotations.Euler(0f, 0f, 24f);
         UiKit.Decor(shine, new Color(1f, 1f, 1f, 0.45f), face * 0.1f);
+        ColorSymbolImage(swatchRect, ColorSymbols.OfPressColor(color), face * SYMBOL_SHARE);
 
         var button = rt.gameObject.AddComponent<ButtonXL>();
         button.targetGraphic = socket;

@@ -58,6 +58,11 @@ public sealed class ColorSpawner : MonoSingleton<ColorSpawner>
         var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle);
         var blob = ObjectPool.Current.Spawn(colorPrefab, position, rotation, transform);
         _lastSpawn = blob;
+        if (blob.GetComponent<BlobMesh>()?.symbol is { } sticker)
+        {
+            ColorSymbolStickers.Paint(sticker, ColorSymbols.OfPressColor(color));
+        }
+
         if (blob.GetComponent<Renderer>() is { } rend)
         {
             if (rend.material is { } material)

@@ -1,11 +1,14 @@
 using Bubblet.Engine;
 
-/// <summary>The small button on a pictured slot that saves the toy, as the slot shows it, as a file, with a short note saying where.</summary>
+/// <summary>The small button on a pictured slot that saves the toy, as the slot shows it at full size, as a file, with a short note saying where.</summary>
 public sealed class BubbletExportButton : Behaviour
 {
     public const float NOTE_SECONDS = 2.5f;
 
     public BubbletMenuItem? item;
+
+    /// <summary>Photographs the toy at full size for the file; the slot shows only a thumbnail.</summary>
+    public BubbletSpriteCreator? creator;
     public GameObject? note;
     public Text? noteText;
 
@@ -30,7 +33,10 @@ public sealed class BubbletExportButton : Behaviour
             return;
         }
 
-        var exported = BubbletExporter.Export(item.id, item.mainSprite?.sprite?.texture);
+        // Only a toy the slot already shows is exported; its full-size photograph is taken now.
+        var shown = item.mainSprite?.sprite != null;
+        var exported = BubbletExporter.Export(item.id, shown ? creator?.Photograph(item.id) : null);
+        creator?.ReleasePhotograph();
         if (note == null)
         {
             return;

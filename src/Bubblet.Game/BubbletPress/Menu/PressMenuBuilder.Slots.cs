@@ -21,7 +21,7 @@ public static partial class PressMenuBuilder
     private static readonly Color s_MakeFace = Color.FromHtml("#DFF7E8");
     private static readonly Color s_LockedFace = Color.FromHtml("#ECE7F5");
 
-    private static void BuildSlot(RectTransform page, int pageIndex, int slot, GameObject note, Text noteText)
+    private static void BuildSlot(RectTransform page, int pageIndex, int slot, BubbletSpriteCreator creator, GameObject note, Text noteText)
     {
         var rt = UiBuild.At(SLOT_NAME + slot, page, UiBuild.CENTER, new Vector2(CELL));
         var rim = UiBuild.Panel(rt, s_SlotRim, 44f);
@@ -32,7 +32,7 @@ public static partial class PressMenuBuilder
         var item = rt.gameObject.AddComponent<BubbletMenuItem>();
         item.idPage = pageIndex;
 
-        var picture = CELL - 18f;
+        var picture = PICTURE_SIZE;
         var shadow = UiBuild.At(SHADOW_NAME, rt, UiBuild.CENTER, new Vector2(picture), new Vector2(6f, -12f));
         item.shadowSprite = PictureImage(shadow, new Color(0.24f, 0.17f, 0.42f, 0.22f));
         var main = UiBuild.At(PICTURE_NAME, rt, UiBuild.CENTER, new Vector2(picture), new Vector2(0f, 4f));
@@ -46,6 +46,7 @@ public static partial class PressMenuBuilder
         SetIcon(export.transform, MenuIcon.Export);
         var exporter = export.gameObject.AddComponent<BubbletExportButton>();
         exporter.item = item;
+        exporter.creator = creator;
         exporter.note = note;
         exporter.noteText = noteText;
         item.exportButton = export.gameObject;

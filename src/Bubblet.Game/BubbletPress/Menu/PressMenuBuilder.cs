@@ -43,6 +43,9 @@ public static partial class PressMenuBuilder
     /// <summary>Where the photo studio stands: far below the main camera's view.</summary>
     public static readonly Vector3 STUDIO = new(0f, -200f, 0f);
 
+    /// <summary>The side of a slot's picture in canvas units.</summary>
+    public const float PICTURE_SIZE = CELL - 18f;
+
     private const float CELL = 292f;
     private const float GAP = 26f;
     private const float GRID = (CELL * COLUMNS) + (GAP * (COLUMNS - 1));
@@ -77,6 +80,7 @@ public static partial class PressMenuBuilder
 
         var note = BuildNote(canvas.transform, out var noteText);
         var scroll = BuildCard(canvas.transform, creator, note, noteText);
+        creator.scroll = scroll;
         BuildPaging(canvas.transform, scroll);
 
         var bottom = UiBuild.Rect(BOTTOM_NAME, canvas.transform, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 300f), Vector2.Zero);
@@ -159,7 +163,7 @@ public static partial class PressMenuBuilder
             grid.childAlignment = TextAnchor.MiddleCenter;
             for (var i = 0; i < ITEMS_PER_PAGE; i++)
             {
-                BuildSlot(page, p, (p * ITEMS_PER_PAGE) + i, note, noteText);
+                BuildSlot(page, p, (p * ITEMS_PER_PAGE) + i, creator, note, noteText);
             }
 
             creator.context.Add(page);

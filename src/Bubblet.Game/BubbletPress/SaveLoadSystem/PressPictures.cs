@@ -53,7 +53,17 @@ public static class PressPictures
     /// </summary>
     public static bool TryDecode(byte[]? bytes, out Texture2D? texture)
     {
-        texture = null;
+        var decoded = new Texture2D(1, 1);
+        texture = TryDecode(bytes, decoded) ? decoded : null;
+        return texture != null;
+    }
+
+    /// <summary>
+    /// Decodes a stored toy picture into <paramref name="texture"/>, into its own pixels when the
+    /// size is the same. Bytes that fail give false and one error line and leave it as it was.
+    /// </summary>
+    public static bool TryDecode(byte[]? bytes, Texture2D texture)
+    {
         if (bytes == null)
         {
             return false;
@@ -66,14 +76,12 @@ public static class PressPictures
             return false;
         }
 
-        var decoded = new Texture2D(1, 1);
-        if (!decoded.LoadImage(bytes))
+        if (!texture.LoadImage(bytes))
         {
             Debug.LogError("### PressPictures: a saved picture could not be decoded");
             return false;
         }
 
-        texture = decoded;
         return true;
     }
 }

@@ -38,6 +38,7 @@ public abstract class GameButtonSkinnedBase : GameButtonBase
         {
             m_ButtonModel.FindAnimator();
             m_ButtonModel.SetMaterial(m_BaseMaterial);
+            ColorSymbolStickers.MarkBubble(m_ButtonModel.m_BaseButton, GetColor());
             return;
         }
 
@@ -53,6 +54,7 @@ public abstract class GameButtonSkinnedBase : GameButtonBase
     {
         m_ButtonModel.SetNewSkin(skin);
         m_ButtonModel.SetMaterial(m_BaseMaterial);
+        ColorSymbolStickers.MarkBubble(m_ButtonModel.m_BaseButton, GetColor());
 
         // A popped bubble stays popped in whatever it wears.
         if (IsClicked)

@@ -13,6 +13,7 @@ public sealed class SettingsHolder : SingletonBehaviour<SettingsHolder>
 {
     public const string PREFS_SOUND_KEY = "SoundState";
     public const string PREFS_VIBRATION_KEY = "VibrationState";
+    public const string PREFS_COLOR_SYMBOLS_KEY = "ColorSymbolsState";
 
     internal double m_TimeToGift = SettingsContent.DEFAULT_TIME_TO_GIFT;
     internal double m_QuestPeriod = SettingsContent.DEFAULT_QUEST_PERIOD;
@@ -67,6 +68,22 @@ public sealed class SettingsHolder : SingletonBehaviour<SettingsHolder>
             PlatformPrefs.Save();
         }
     }
+
+    /// <summary>Whether every bubble colour, the lamp and the press colours carry their symbol; off until the player turns it on.</summary>
+    public bool ColorSymbolsOn
+    {
+        get => PlatformPrefs.GetBool(PREFS_COLOR_SYMBOLS_KEY, false);
+        set
+        {
+            Debug.Log(string.Format("### Settings: Colour symbols - {0}", value));
+            PlatformPrefs.SetBool(PREFS_COLOR_SYMBOLS_KEY, value);
+            PlatformPrefs.Save();
+            OnColorSymbolsChanged.Invoke(value);
+        }
+    }
+
+    /// <summary>Raised with the new value when the player switches the colour symbols.</summary>
+    public GameEvent<bool> OnColorSymbolsChanged { get; } = new();
 
     /// <summary>The automatic test player; never in a release build.</summary>
     public bool BotEnabled => BotEnabledIn(IsDebugMode);

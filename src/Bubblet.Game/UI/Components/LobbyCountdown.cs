@@ -11,9 +11,16 @@ public sealed class LobbyCountdown
 {
     public const string TIMER_FORMAT = "{0:D2}:{1:D2}:{2:D2}";
 
+    // "-23:-59:-59" is the longest a negative span could give.
+    private const int LONGEST = 11;
+
     private long m_ShownSeconds = long.MinValue;
 
-    public static string Format(TimeSpan left) => string.Format(CultureInfo.InvariantCulture, TIMER_FORMAT, left.Hours, left.Minutes, left.Seconds);
+    public static string Format(TimeSpan left)
+    {
+        Span<char> shown = stackalloc char[LONGEST];
+        return new string(shown[..Write(left, shown)]);
+    }
 
     public void Show(Text? text, TimeSpan left)
     {
@@ -27,8 +34,28 @@ public sealed class LobbyCountdown
         if (seconds != m_ShownSeconds)
         {
             m_ShownSeconds = seconds;
-            text.text = Format(left);
+            // Written over the text's own string each second: a countdown runs all through play.
+            Span<char> shown = stackalloc char[LONGEST];
+            text.SetText(shown[..Write(left, shown)]);
         }
+    }
+
+    // TIMER_FORMAT, written without boxing its numbers or making a string.
+    private static int Write(TimeSpan left, Span<char> into)
+    {
+        var at = 0;
+        at += Two(left.Hours, into[at..]);
+        into[at++] = ':';
+        at += Two(left.Minutes, into[at..]);
+        into[at++] = ':';
+        at += Two(left.Seconds, into[at..]);
+        return at;
+    }
+
+    private static int Two(int value, Span<char> into)
+    {
+        value.TryFormat(into, out var written, "D2", CultureInfo.InvariantCulture);
+        return written;
     }
 
     /// <summary>The next <see cref="Show"/> writes its text whatever second it is.</summary>

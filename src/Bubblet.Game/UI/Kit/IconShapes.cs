@@ -14,6 +14,7 @@ internal static class IconShapes
     private static readonly Vector2[] s_SpeakerCone = [new(0.27f, 0.39f), new(0.27f, 0.61f), new(0.48f, 0.78f), new(0.48f, 0.22f)];
     private static readonly Vector2[] s_Shield = [new(0.5f, 0.88f), new(0.81f, 0.77f), new(0.79f, 0.48f), new(0.5f, 0.12f), new(0.21f, 0.48f), new(0.19f, 0.77f)];
     private static readonly Vector2[] s_Play = [new(0.37f, 0.27f), new(0.37f, 0.73f), new(0.75f, 0.5f)];
+    private static readonly Vector2[] s_ShapesTriangle = [new(0.5f, 0.86f), new(0.33f, 0.56f), new(0.67f, 0.56f)];
 
     public static float Distance(UiIcon icon, Vector2 p) => icon switch
     {
@@ -29,6 +30,8 @@ internal static class IconShapes
         UiIcon.Gift => Gift(p),
         UiIcon.Quest => Quest(p),
         UiIcon.Bubbles => Bubbles(p),
+        UiIcon.Shapes => Shapes(p),
+        UiIcon.Globe => Globe(p),
         _ => 1f,
     };
 
@@ -144,5 +147,26 @@ internal static class IconShapes
         }
 
         return d;
+    }
+
+    // A triangle over a square and a circle: the shapes that stand for colours.
+    private static float Shapes(Vector2 p)
+    {
+        var d = Sdf.Polygon(p, s_ShapesTriangle) - 0.03f;
+        d = Sdf.Union(d, Sdf.Box(p, new Vector2(0.3f, 0.3f), new Vector2(0.14f), 0.04f));
+        return Sdf.Union(d, Sdf.Circle(p, new Vector2(0.7f, 0.3f), 0.15f));
+    }
+
+    // A globe: its outline, the equator, two parallels and two meridians bowed out from the middle.
+    private static float Globe(Vector2 p)
+    {
+        const float STROKE = 0.038f;
+        var d = Sdf.Ring(Sdf.Circle(p, s_Center, 0.36f), STROKE);
+        d = Sdf.Union(d, Sdf.Segment(p, new Vector2(0.16f, 0.5f), new Vector2(0.84f, 0.5f), STROKE));
+        d = Sdf.Union(d, Sdf.Segment(p, new Vector2(0.22f, 0.68f), new Vector2(0.78f, 0.68f), STROKE * 0.8f));
+        d = Sdf.Union(d, Sdf.Segment(p, new Vector2(0.22f, 0.32f), new Vector2(0.78f, 0.32f), STROKE * 0.8f));
+        d = Sdf.Union(d, Sdf.Segment(p, new Vector2(0.5f, 0.15f), new Vector2(0.5f, 0.85f), STROKE * 0.8f));
+        d = Sdf.Union(d, Sdf.Arc(p, new Vector2(0.825f, 0.5f), 0.485f, 180f, 48f, STROKE * 0.8f));
+        return Sdf.Union(d, Sdf.Arc(p, new Vector2(0.175f, 0.5f), 0.485f, 0f, 48f, STROKE * 0.8f));
     }
 }

@@ -15,4 +15,6 @@ public enum UiIcon
     Gift = 9,
     Quest = 10,
     Bubbles = 11,
+    Shapes = 12,
+    Globe = 13,
 }

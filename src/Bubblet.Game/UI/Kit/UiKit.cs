@@ -11,6 +11,7 @@ namespace Bubblet.UI;
 public static class UiKit
 {
     public const string FACE_NAME = "Face";
+    public const string LIP_NAME = "Lip";
     public const string LABEL_NAME = "Label";
     public const string ICON_NAME = "Icon";
     public const string CAPTION_NAME = "Caption";
@@ -42,7 +43,7 @@ public static class UiKit
     {
         var root = HitArea(name, parent, anchor, size, offset);
         var radius = (size.Y - LIP) * 0.5f;
-        var lip = UiBuild.Rect("Lip", root, Vector2.Zero, Vector2.One, UiBuild.CENTER, Vector2.Zero, Vector2.Zero);
+        var lip = UiBuild.Rect(LIP_NAME, root, Vector2.Zero, Vector2.One, UiBuild.CENTER, Vector2.Zero, Vector2.Zero);
         lip.offsetMax = new Vector2(0f, -LIP);
         var lipImage = Decor(lip, style.Lip, radius);
         lipImage.shadow = new GraphicEffect(true, UiPalette.SHADOW, new Vector2(0f, -10f));

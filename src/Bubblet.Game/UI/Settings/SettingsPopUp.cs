@@ -5,17 +5,21 @@ using Bubblet.Platform;
 namespace Bubblet.UI;
 
 /// <summary>
-/// The settings pop-up: sound and vibration switches that write the player's choice at once,
-/// and the link to the privacy statement. In development builds it moves up to make room for
-/// the debug tools below it.
+/// The settings pop-up: sound, vibration and colour-symbol switches that write the player's
+/// choice at once, the languages (see <see cref="LanguagePicker"/>) and the link to the privacy
+/// statement. In development builds it moves up to make room for the debug tools below it.
 /// </summary>
 public sealed class SettingsPopUp : WindowBase
 {
-    public static readonly Vector2 PANEL_SIZE = new(830f, 650f);
-    public static readonly Vector2 DEBUG_PANEL_POSITION = new(0f, 500f);
+    public static readonly Vector2 PANEL_SIZE = new(830f, 1040f);
+    public static readonly Vector2 DEBUG_PANEL_POSITION = new(0f, 505f);
+
+    /// <summary>Development builds shrink the card so that it and the debug tools below it both fit the screen.</summary>
+    public const float DEBUG_PANEL_SCALE = 0.76f;
 
     public Toggle? m_SoundSwitch;
     public Toggle? m_VibrationSwitch;
+    public Toggle? m_SymbolsSwitch;
     public Button? m_PrivacyButton;
     public Button? m_CloseButton;
     public RectTransform? m_Panel;
@@ -23,6 +27,7 @@ public sealed class SettingsPopUp : WindowBase
 
     private readonly Action<bool> m_OnSoundChanged;
     private readonly Action<bool> m_OnVibrationChanged;
+    private readonly Action<bool> m_OnSymbolsChanged;
     private readonly Action m_OnPrivacyClick;
     private readonly Action m_OnCloseClick;
     private SettingsHolder? m_Settings;
@@ -31,6 +36,7 @@ public sealed class SettingsPopUp : WindowBase
     {
         m_OnSoundChanged = OnSoundChanged;
         m_OnVibrationChanged = OnVibrationChanged;
+        m_OnSymbolsChanged = OnSymbolsChanged;
         m_OnPrivacyClick = OnPrivacyClick;
         m_OnCloseClick = Hide;
     }
@@ -49,6 +55,7 @@ public sealed class SettingsPopUp : WindowBase
         var settings = Settings;
         m_SoundSwitch?.isOn = settings.SoundOn;
         m_VibrationSwitch?.isOn = settings.VibrationOn;
+        m_SymbolsSwitch?.isOn = settings.ColorSymbolsOn;
         base.Show();
         UiController.Instance.UnlockLobby();
     }
@@ -59,6 +66,7 @@ public sealed class SettingsPopUp : WindowBase
         m_PrivacyButton?.onClick.AddListener(m_OnPrivacyClick);
         m_SoundSwitch?.onValueChanged.AddListener(m_OnSoundChanged);
         m_VibrationSwitch?.onValueChanged.AddListener(m_OnVibrationChanged);
+        m_SymbolsSwitch?.onValueChanged.AddListener(m_OnSymbolsChanged);
         m_CloseButton?.onClick.AddListener(m_OnCloseClick);
         ApplyLayout(SettingsHolder.IsDebugMode);
     }
@@ -68,6 +76,7 @@ public sealed class SettingsPopUp : WindowBase
         m_PrivacyButton?.onClick.RemoveListener(m_OnPrivacyClick);
         m_SoundSwitch?.onValueChanged.RemoveListener(m_OnSoundChanged);
         m_VibrationSwitch?.onValueChanged.RemoveListener(m_OnVibrationChanged);
+        m_SymbolsSwitch?.onValueChanged.RemoveListener(m_OnSymbolsChanged);
         m_CloseButton?.onClick.RemoveListener(m_OnCloseClick);
     }
 
@@ -80,6 +89,7 @@ public sealed class SettingsPopUp : WindowBase
             if (debugBuild)
             {
                 m_Panel.anchoredPosition = DEBUG_PANEL_POSITION;
+                m_Panel.localScale = new Vector3(DEBUG_PANEL_SCALE, DEBUG_PANEL_SCALE, 1f);
             }
         }
 
@@ -105,6 +115,14 @@ public sealed class SettingsPopUp : WindowBase
         if (Settings.VibrationOn != isOn)
         {
             Settings.VibrationOn = isOn;
+        }
+    }
+
+    private void OnSymbolsChanged(bool isOn)
+    {
+        if (Settings.ColorSymbolsOn != isOn)
+        {
+            Settings.ColorSymbolsOn = isOn;
         }
     }
 

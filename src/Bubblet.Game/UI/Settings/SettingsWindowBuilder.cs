@@ -4,9 +4,10 @@ using Bubblet.Engine;
 namespace Bubblet.UI;
 
 /// <summary>
-/// Builds the settings pop-up in code: a card with the sound and vibration rows, each with its
-/// icon, name and switch, the privacy button, the game's version, the close cross, and the (empty) debug panel that
-/// development builds show below the card.
+/// Builds the settings pop-up in code: a card with the sound, vibration and colour-symbol rows,
+/// each with its icon, name and switch, the language row of the game's languages by their own
+/// names, the privacy button, the game's version, the close cross, and the (empty) debug panel that development
+/// builds show below the card.
 /// </summary>
 public static class SettingsWindowBuilder
 {
@@ -16,6 +17,9 @@ public static class SettingsWindowBuilder
     public const string SOUND_SWITCH_NAME = "SoundSwitch";
     public const string VIBRATION_ROW_NAME = "VibrationRow";
     public const string VIBRATION_SWITCH_NAME = "VibrationSwitch";
+    public const string SYMBOLS_ROW_NAME = "SymbolsRow";
+    public const string SYMBOLS_SWITCH_NAME = "SymbolsSwitch";
+    public const string LANGUAGE_ROW_NAME = "LanguageRow";
     public const string PRIVACY_NAME = "PrivacyButton";
     public const string DEBUG_PANEL_NAME = "SettingsDebugPanel";
     public const string VERSION_NAME = "VersionLabel";
@@ -23,6 +27,7 @@ public static class SettingsWindowBuilder
     public const string TITLE_TERM = "SettingsTitle";
     public const string SOUND_TERM = "Sound";
     public const string VIBRATION_TERM = "Vibration";
+    public const string SYMBOLS_TERM = "ColorSymbols";
     public const string PRIVACY_TERM = "PrivacyPolicy";
     public const string DEBUG_TERM = "DebugTools";
     public const string VERSION_TERM = "AppVersion";
@@ -30,6 +35,15 @@ public static class SettingsWindowBuilder
 
     private static readonly Vector2 s_Top = new(0.5f, 1f);
     private static readonly Vector2 s_RowSize = new(734f, 124f);
+    private static readonly Vector2 s_LanguageRowSize = new(734f, 232f);
+    private static readonly Vector2 s_LanguageSize = new(190f, 92f);
+
+    private const float LANGUAGE_COLUMNS = 3;
+    private const float LANGUAGE_GAP = 12f;
+
+    // The buttons start right of the globe; their names get nearly the whole button, so they stay large.
+    private const float LANGUAGE_LEFT = 124f;
+    private const float LANGUAGE_LABEL_INSET = 10f;
 
     /// <summary>The pop-up under <paramref name="canvas"/>, hidden until the lobby's gear asks for it.</summary>
     public static SettingsPopUp Build(Transform canvas) => World.Current.Build(() => BuildTree(canvas));
@@ -43,7 +57,9 @@ public static class SettingsWindowBuilder
 
         window.m_SoundSwitch = Row(parts.Body, SOUND_ROW_NAME, SOUND_SWITCH_NAME, -70f, UiIcon.Sound, UiPalette.BLUE, SOUND_TERM);
         window.m_VibrationSwitch = Row(parts.Body, VIBRATION_ROW_NAME, VIBRATION_SWITCH_NAME, -214f, UiIcon.Vibration, UiPalette.PINK, VIBRATION_TERM);
-        window.m_PrivacyButton = UiKit.PillButton(PRIVACY_NAME, parts.Body, new Vector2(0.5f, 0f), new Vector2(600f, 124f), new Vector2(0f, 116f), PRIVACY_TERM, ButtonStyle.Secondary, UiIcon.Shield, 46);
+        window.m_SymbolsSwitch = Row(parts.Body, SYMBOLS_ROW_NAME, SYMBOLS_SWITCH_NAME, -358f, UiIcon.Shapes, UiPalette.GOLD_DEEP, SYMBOLS_TERM);
+        LanguageRow(parts.Body, -556f);
+        window.m_PrivacyButton = UiKit.PillButton(PRIVACY_NAME, parts.Body, new Vector2(0.5f, 0f), new Vector2(600f, 124f), new Vector2(0f, 96f), PRIVACY_TERM, ButtonStyle.Secondary, UiIcon.Shield, 46);
 
         // Small, at the foot of the card: what a player reads out when reporting a problem.
         var version = UiBuild.At(VERSION_NAME, parts.Card, new Vector2(0.5f, 0f), new Vector2(600f, 36f), new Vector2(0f, 24f));
@@ -75,6 +91,38 @@ public static class SettingsWindowBuilder
         text.resizeTextMaxSize = 52;
 
         return UiKit.Switch(switchName, row, new Vector2(1f, 0.5f), new Vector2(-112f, 0f), isOn: true);
+    }
+
+    /// <summary>The game's languages, each a button named after its table and showing its own name, three to a line.</summary>
+    private static LanguagePicker LanguageRow(RectTransform body, float y)
+    {
+        var row = UiBuild.At(LANGUAGE_ROW_NAME, body, s_Top, s_LanguageRowSize, new Vector2(0f, y));
+        UiKit.Decor(row, UiPalette.LAVENDER, 44f);
+        var badge = UiBuild.At("IconBadge", row, new Vector2(0f, 0.5f), new Vector2(88f), new Vector2(70f, 0f));
+        UiKit.Decor(badge, UiPalette.BLUE_DEEP, 44f).shadow = new GraphicEffect(true, UiPalette.SHADOW, new Vector2(0f, -4f));
+        UiKit.Icon(UiKit.ICON_NAME, badge, UiIcon.Globe, 62f, Vector2.Zero, Color.white);
+
+        var picker = row.gameObject.AddComponent<LanguagePicker>();
+        var offered = LanguageChoice.Offered();
+        var rows = (int)MathF.Ceiling(offered.Count / LANGUAGE_COLUMNS);
+        var top = ((rows * s_LanguageSize.Y) + ((rows - 1) * LANGUAGE_GAP)) * 0.5f;
+        for (var i = 0; i < offered.Count; i++)
+        {
+            var (language, ownName) = offered[i];
+            var column = i % (int)LANGUAGE_COLUMNS;
+            var line = i / (int)LANGUAGE_COLUMNS;
+            var offset = new Vector2(
+                LANGUAGE_LEFT + (column * (s_LanguageSize.X + LANGUAGE_GAP)) + (s_LanguageSize.X * 0.5f),
+                top - (line * (s_LanguageSize.Y + LANGUAGE_GAP)) - (s_LanguageSize.Y * 0.5f));
+            var button = UiKit.PillButton(language, row, new Vector2(0f, 0.5f), s_LanguageSize, offset, string.Empty, ButtonStyle.Secondary, fontSize: 40);
+            var label = button.transform.Find(UiKit.FACE_NAME + "/" + UiKit.LABEL_NAME)!.GetComponent<Text>()!;
+            label.text = ownName;
+            label.rectTransform.offsetMin = new Vector2(LANGUAGE_LABEL_INSET, 0f);
+            label.rectTransform.offsetMax = new Vector2(-LANGUAGE_LABEL_INSET, 0f);
+            picker.Add(language, button, label);
+        }
+
+        return picker;
     }
 
     private static GameObject BuildDebugPanel(RectTransform root)

@@ -62,6 +62,9 @@ public sealed partial class PlayerJourney : IDisposable
 
     public JourneyClock Clock { get; } = new(START_UTC);
 
+    /// <summary>The language the command line names at each start; null names none, so the player's stored choice or the system's language shows.</summary>
+    public string? Language { get; set; } = "English";
+
     /// <summary>The drawable size the game is given, in pixels; kept from start to start.</summary>
     public (int Width, int Height) ScreenSize { get; private set; } = (DEFAULT_WIDTH, DEFAULT_HEIGHT);
 
@@ -103,7 +106,7 @@ public sealed partial class PlayerJourney : IDisposable
             CheckUrl = m_Server.Url,
             Headless = true,
             ConsoleLog = false,
-            Language = "English",
+            Language = Language,
             FirstScene = scene ?? SceneCatalog.FIRST_SCENE,
         });
 

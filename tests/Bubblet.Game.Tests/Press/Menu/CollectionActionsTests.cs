@@ -95,8 +95,13 @@ public sealed class CollectionActionsTests : CollectionTest
         var bytes = File.ReadAllBytes(file);
         Assert.True(PressPictures.TryDecode(bytes, out var decoded));
 
-        // The toy as its slot shows it, not the flat pattern it was pressed from.
-        Assert.Equal(Item(1).mainSprite!.sprite!.texture.GetPixels32(), decoded!.GetPixels32());
+        // The toy as its slot shows it, not the flat pattern it was pressed from, at full size:
+        // shrunk to the slot's picture it is that picture.
+        var thumbnail = Item(1).mainSprite!.sprite!.texture;
+        Assert.Equal(BubbletSpriteCreator.size, decoded!.width);
+        var shrunk = new Color32[thumbnail.width * thumbnail.height];
+        ThumbnailScaler.Shrink(decoded.PixelData, decoded.width, shrunk, thumbnail.width, new float[ThumbnailScaler.ScratchLength(decoded.width, thumbnail.width)]);
+        Assert.Equal(thumbnail.GetPixels32(), shrunk);
         Assert.True(Find(PressMenuBuilder.NOTE_NAME).activeSelf);
         Assert.Equal(nameof(SceneType.PressMenuScene), World.Scenes.ActiveScene.name);
 

@@ -29,13 +29,16 @@ public sealed class CollectionLooksTests : CollectionTest
     }
 
     [Fact]
-    public void A_slot_picture_shows_the_toy_in_its_saved_colours_over_a_clear_background()
+    public void A_slot_picture_shows_the_toy_in_its_saved_colours_over_a_clear_background_at_the_size_the_slot_shows()
     {
         OpenFreshCollection();
         OpenCollectionWith("P");
 
         var sprite = Item(0).mainSprite!.sprite!;
-        Assert.Equal(BubbletSpriteCreator.size, sprite.texture.width);
+        var picture = (RectTransform)Item(0).mainSprite!.transform;
+        var shown = picture.rect.width * picture.GetComponentInParent<Canvas>()!.scaleFactor;
+        Assert.InRange(sprite.texture.width, shown, shown + 1);
+        Assert.Equal(sprite.texture.width, sprite.texture.height);
         var pixels = sprite.texture.GetPixels32();
         var toy = pixels.Where(p => p.a == 255).ToArray();
 

@@ -12,6 +12,10 @@ internal sealed class TraficLightArt
     public const string LAMP_OBJECT = "TraficLight";
     public const string LIT_OBJECT = "Lit";
 
+    // The symbol sticker lies just above the lit disc's top (0.28 + 0.32 / 2) and covers most of it.
+    private const float SYMBOL_SIZE = 0.74f;
+    private const float SYMBOL_HEIGHT = 0.46f;
+
     private static readonly Color s_Housing = Color.FromHtml("#2E3350");
     private static readonly Color s_Socket = Color.FromHtml("#161A2C");
 
@@ -53,6 +57,7 @@ internal sealed class TraficLightArt
         lampComponent.m_Lamp = disc.GetComponent<MeshRenderer>();
         lampComponent.m_GlowAdd = glowAdd.GetComponent<MeshRenderer>();
         lampComponent.m_GlowAlpha = glowAlpha.GetComponent<MeshRenderer>();
+        lampComponent.m_Symbol = ColorSymbolStickers.Create(lit.transform, ColorSymbols.Of(first.Color) ?? ColorSymbol.Heart, SYMBOL_SIZE, new Vector3(0f, SYMBOL_HEIGHT, 0f));
         lit.SetActive(false);
 
         var indicator = lamp.AddComponent<TraficLightIndicator>();

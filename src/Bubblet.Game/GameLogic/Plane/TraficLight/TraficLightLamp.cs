@@ -2,12 +2,13 @@ using Bubblet.Engine;
 
 namespace Bubblet;
 
-/// <summary>One lit disc of the signal lamp with its two glows.</summary>
+/// <summary>One lit disc of the signal lamp with its two glows, and the sticker of its colour's symbol.</summary>
 public sealed class TraficLightLamp : Behaviour
 {
     public Renderer? m_Lamp;
     public Renderer? m_GlowAlpha;
     public Renderer? m_GlowAdd;
+    public Renderer? m_Symbol;
 
     public void UpdateLamp(TraficLightIndicatorData data)
     {
@@ -24,6 +25,11 @@ public sealed class TraficLightLamp : Behaviour
         if (m_GlowAlpha != null)
         {
             m_GlowAlpha.sharedMaterial = data.GlowAlphaMaterial;
+        }
+
+        if (m_Symbol != null)
+        {
+            ColorSymbolStickers.Paint(m_Symbol, ColorSymbols.Of(data.Color));
         }
     }
 }

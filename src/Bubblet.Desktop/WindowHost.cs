@@ -27,6 +27,9 @@ public static class WindowHost
         // A measuring run keeps the pace itself, so the buffer swap is timed without the wait.
         Raylib.SetTargetFPS(recorder == null ? HostRunner.FRAMES_PER_SECOND : 0);
 
+        // The window draws the UI every frame: list it in the frame, as the frame leaves it.
+        app.World.GetSystem<UiRenderList>().BuildEachFrame = true;
+
         var exitCode = 0;
         using (var audio = new AudioOutput())
         using (var renderer = new GameRenderer(window.Fonts))

@@ -138,7 +138,9 @@ public sealed class HostileMachineTests : IDisposable
     private (int ExitCode, string Output) RunHeadless() =>
         GameProcess.Run(m_Folder, window: false, TimeSpan.FromMinutes(2), HeadlessArgs());
 
-    private string[] HeadlessArgs() => ["--headless", "--seconds", "60", "--data-dir", Data, "--check-url", m_Server.Url];
+    // Game time long enough in real time for the connection check's answer: a headless run does
+    // not wait for it, and a fast one that plays a minute can end still on the loading screen.
+    private string[] HeadlessArgs() => ["--headless", "--seconds", "1800", "--data-dir", Data, "--check-url", m_Server.Url];
 
     private void SeedStoredGame()
     {

@@ -42,6 +42,11 @@ public abstract class Behaviour : Component
             }
 
             m_Enabled = value;
+            if (this is CanvasGroup)
+            {
+                CanvasGroup.GroupsChanged();
+            }
+
             World.Current.Lifecycle.OnEnabledChanged(this);
         }
     }

@@ -196,6 +196,12 @@ public sealed class GameObject
         m_ActiveSelf = value;
         var parentActive = transform.parent == null || transform.parent.gameObject.activeInHierarchy;
         UpdateActiveInHierarchy(parentActive);
+        (transform.parent as RectTransform)?.ChildLayoutChanged();
+        if (value && transform is RectTransform rect)
+        {
+            // The canvas pass skipped this branch while it was off.
+            rect.MarkActivated();
+        }
     }
 
     public override string ToString() => name;

@@ -49,6 +49,7 @@ public class Transform : Component, IEnumerable<Transform>
         {
             m_LocalPosition = value;
             MarkDirty();
+            OnLocalPositionSet();
         }
     }
 
@@ -149,6 +150,7 @@ public class Transform : Component, IEnumerable<Transform>
         var list = m_Parent.m_Children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        m_Parent.OnChildrenChanged();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -234,6 +236,7 @@ public class Transform : Component, IEnumerable<Transform>
         if (m_Parent != null)
         {
             m_Parent.m_Children.Remove(this);
+            m_Parent.OnChildrenChanged();
         }
         else
         {
@@ -244,6 +247,7 @@ public class Transform : Component, IEnumerable<Transform>
         if (newParent != null)
         {
             newParent.m_Children.Add(this);
+            newParent.OnChildrenChanged();
             if (newParent.gameObject.scene != gameObject.scene)
             {
                 MoveToScene(newParent.gameObject.scene);
@@ -267,6 +271,7 @@ public class Transform : Component, IEnumerable<Transform>
 
         MarkDirty();
         OnParentChanged();
+        CanvasGroup.GroupsChanged();
         gameObject.RefreshActiveFromParent();
     }
 
@@ -340,7 +345,21 @@ public class Transform : Component, IEnumerable<Transform>
     {
     }
 
-    internal void RemoveChildOnDestroy(Transform child) => m_Children.Remove(child);
+    /// <summary>Lets UI rectangles notice a position written straight into the transform.</summary>
+    private protected virtual void OnLocalPositionSet()
+    {
+    }
+
+    /// <summary>Lets UI rectangles notice a child added, removed or moved among its siblings.</summary>
+    private protected virtual void OnChildrenChanged()
+    {
+    }
+
+    internal void RemoveChildOnDestroy(Transform child)
+    {
+        m_Children.Remove(child);
+        OnChildrenChanged();
+    }
 
     internal void ClearParentOnDestroy() => m_Parent = null;
 

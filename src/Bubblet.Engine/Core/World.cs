@@ -52,6 +52,9 @@ public sealed class World : IDisposable
 
     public bool IsDisposed { get; private set; }
 
+    /// <summary>Grows when a canvas group's rules or any parent change, so controls know to look up their groups again.</summary>
+    internal int UiGroupVersion { get; private set; }
+
     /// <summary>The system of a kind, made and registered on first use.</summary>
     public T GetSystem<T>()
         where T : class, IWorldSystem, new()
@@ -129,6 +132,8 @@ public sealed class World : IDisposable
     public void SendApplicationQuit() => ForEachLiveBehaviour(static b => b.InvokeApplicationQuit());
 
     public void RequestQuit() => QuitRequested = true;
+
+    internal void UiGroupsChanged() => UiGroupVersion++;
 
     public void Dispose()
     {

@@ -135,6 +135,15 @@ public sealed partial class SqlitePrefsStore : IPrefsStore, IDisposable
         }
     }
 
+    /// <summary>A copy of everything the store holds now, saved or not, for a store in front of it.</summary>
+    internal PrefsMap CopyLive()
+    {
+        lock (m_Lock)
+        {
+            return new PrefsMap(m_Live.Entries);
+        }
+    }
+
     // Tests reach the open connection to provoke disk errors.
     internal SqliteConnection? Connection => m_Connection;
 

@@ -46,11 +46,11 @@ public sealed class AnimationSystem : IWorldSystem
 
     internal void Add(Animator animator) => m_Animators.Add(animator);
 
-    internal void Remove(Animator animator) => m_Animators.Remove(animator);
+    internal void Remove(Animator animator) => ListRemoval.RemoveSame(m_Animators, animator);
 
     internal void Add(ParticleSystem system) => m_ParticleSystems.Add(system);
 
-    internal void Remove(ParticleSystem system) => m_ParticleSystems.Remove(system);
+    internal void Remove(ParticleSystem system) => ListRemoval.RemoveSame(m_ParticleSystems, system);
 
     /// <summary>Copies the live list so that components going live or dark mid-pass cannot upset it.</summary>
     private static int Snapshot<T>(List<T> live, ref T[] pass)

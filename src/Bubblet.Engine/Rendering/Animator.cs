@@ -24,14 +24,24 @@ public sealed class Animator : Behaviour
 
     private readonly Dictionary<string, float> m_Values = new(StringComparer.Ordinal);
     // Room for a few triggers from the start: the first press of a bubble sets one mid-game.
-    private readonly HashSet<string> m_Triggers = new(4, StringComparer.Ordinal);
-    private readonly Dictionary<AnimationClip, Transform?[]> m_Bindings = new();
+    private readonly TriggerSet m_Triggers = new();
+    private readonly ClipBindings m_Bindings = new();
+    private GameEvent<string>? m_OnStateEntered;
     private AnimatorController? m_Controller;
     private AnimatorState? m_State;
     private float m_Time;
     private float m_EventsUpTo;
     private bool m_Fresh;
     private bool m_EverEnabled;
+
+    // What the last search for a transition found nothing under: until the parameters, the
+    // state or the controller change, only an exit time coming due can make one hold.
+    private int m_ParameterVersion;
+    private int m_SearchedParameters = -1;
+    private AnimatorState? m_SearchedState;
+    private AnimatorController? m_SearchedController;
+    private int m_SearchedControllerVersion;
+    private float m_NextExitTime;
 
     public AnimatorController? runtimeAnimatorController
     {
@@ -52,7 +62,7 @@ public sealed class Animator : Behaviour
     public bool keepAnimatorStateOnDisable { get; set; }
 
     /// <summary>Raised with the state's name whenever a state is entered (transitions, Play, restarts).</summary>
-    public GameEvent<string> OnStateEntered { get; } = new();
+    public GameEvent<string> OnStateEntered => m_OnStateEntered ??= new();
 
     /// <summary>Seconds into the current state, counting every loop.</summary>
     public float stateTime => m_Time;
@@ -64,19 +74,31 @@ public sealed class Animator : Behaviour
 
     public bool IsInState(string stateName) => m_State != null && m_State.name == stateName;
 
-    public void SetTrigger(string trigger) => m_Triggers.Add(trigger);
+    public void SetTrigger(string trigger)
+    {
+        if (m_Triggers.Add(trigger))
+        {
+            m_ParameterVersion++;
+        }
+    }
 
-    public void ResetTrigger(string trigger) => m_Triggers.Remove(trigger);
+    public void ResetTrigger(string trigger)
+    {
+        if (m_Triggers.Remove(trigger))
+        {
+            m_ParameterVersion++;
+        }
+    }
 
-    public void SetBool(string parameter, bool value) => m_Values[parameter] = value ? 1f : 0f;
+    public void SetBool(string parameter, bool value) => SetValue(parameter, value ? 1f : 0f);
 
     public bool GetBool(string parameter) => m_Values.GetValueOrDefault(parameter) != 0f;
 
-    public void SetFloat(string parameter, float value) => m_Values[parameter] = value;
+    public void SetFloat(string parameter, float value) => SetValue(parameter, value);
 
     public float GetFloat(string parameter) => m_Values.GetValueOrDefault(parameter);
 
-    public void SetInteger(string parameter, int value) => m_Values[parameter] = value;
+    public void SetInteger(string parameter, int value) => SetValue(parameter, value);
 
     public int GetInteger(string parameter) => (int)m_Values.GetValueOrDefault(parameter);
 
@@ -97,6 +119,7 @@ public sealed class Animator : Behaviour
     /// <summary>Back to the default state at its start, parameters at their defaults, triggers cleared.</summary>
     public void Rebind()
     {
+        m_ParameterVersion++;
         m_Values.Clear();
         m_Triggers.Clear();
         if (m_Controller == null)
@@ -163,12 +186,30 @@ public sealed class Animator : Behaviour
         m_Time = time;
         m_EventsUpTo = time > 0f ? time : -1f;
         m_Fresh = true;
-        OnStateEntered.Invoke(state.name);
+        m_OnStateEntered?.Invoke(state.name);
+    }
+
+    private void SetValue(string parameter, float value)
+    {
+        if (!m_Values.TryGetValue(parameter, out var old) || old != value)
+        {
+            m_Values[parameter] = value;
+            m_ParameterVersion++;
+        }
     }
 
     private AnimatorTransition? FindTransition()
     {
-        foreach (var transition in m_Controller!.AnyStateTransitions)
+        var controller = m_Controller!;
+        if (m_SearchedParameters == m_ParameterVersion && m_SearchedState == m_State
+            && m_SearchedController == controller && m_SearchedControllerVersion == controller.Version
+            && normalizedTime < m_NextExitTime)
+        {
+            return null;
+        }
+
+        m_NextExitTime = float.PositiveInfinity;
+        foreach (var transition in controller.AnyStateTransitions)
         {
             if ((transition.canTransitionToSelf || transition.destination != m_State) && Holds(transition))
             {
@@ -184,16 +225,31 @@ public sealed class Animator : Behaviour
             }
         }
 
+        m_SearchedParameters = m_ParameterVersion;
+        m_SearchedState = m_State;
+        m_SearchedController = controller;
+        m_SearchedControllerVersion = controller.Version;
         return null;
     }
 
     private bool Holds(AnimatorTransition transition)
     {
-        if (transition.hasExitTime && normalizedTime < transition.exitTime)
+        if (!ConditionsHold(transition))
         {
             return false;
         }
 
+        if (transition.hasExitTime && normalizedTime < transition.exitTime)
+        {
+            m_NextExitTime = MathF.Min(m_NextExitTime, transition.exitTime);
+            return false;
+        }
+
+        return true;
+    }
+
+    private bool ConditionsHold(AnimatorTransition transition)
+    {
         foreach (var condition in transition.Conditions)
         {
             var value = m_Values.GetValueOrDefault(condition.parameter);
@@ -218,6 +274,7 @@ public sealed class Animator : Behaviour
 
     private AnimatorTransition Consume(AnimatorTransition transition)
     {
+        m_ParameterVersion++;
         foreach (var condition in transition.Conditions)
         {
             m_Triggers.Remove(condition.parameter);
@@ -252,10 +309,11 @@ public sealed class Animator : Behaviour
             return;
         }
 
-        if (!m_Bindings.TryGetValue(clip, out var targets))
+        var targets = m_Bindings.Find(clip);
+        if (targets == null)
         {
             targets = Bind(clip, out _);
-            m_Bindings[clip] = targets;
+            m_Bindings.Add(clip, targets);
         }
 
         for (var i = 0; i < targets.Length; i++)
@@ -297,12 +355,12 @@ public sealed class Animator : Behaviour
 
         foreach (var state in m_Controller.States)
         {
-            if (state.clip is { } clip && clip.Paths.Count > 0 && !m_Bindings.ContainsKey(clip))
+            if (state.clip is { } clip && clip.Paths.Count > 0 && m_Bindings.Find(clip) == null)
             {
                 var targets = Bind(clip, out var complete);
                 if (complete)
                 {
-                    m_Bindings[clip] = targets;
+                    m_Bindings.Add(clip, targets);
                 }
             }
         }

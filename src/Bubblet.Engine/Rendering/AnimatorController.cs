@@ -43,9 +43,14 @@ public sealed class AnimatorState
 public sealed class AnimatorTransition
 {
     private readonly List<AnimatorCondition> m_Conditions = new();
+    private readonly AnimatorController m_Owner;
+    private bool m_HasExitTime;
+    private float m_ExitTime = 1f;
+    private bool m_CanTransitionToSelf = true;
 
-    internal AnimatorTransition(AnimatorState? source, AnimatorState destination)
+    internal AnimatorTransition(AnimatorController owner, AnimatorState? source, AnimatorState destination)
     {
+        m_Owner = owner;
         this.source = source;
         this.destination = destination;
     }
@@ -55,13 +60,37 @@ public sealed class AnimatorTransition
 
     public AnimatorState destination { get; }
 
-    public bool hasExitTime { get; set; }
+    public bool hasExitTime
+    {
+        get => m_HasExitTime;
+        set
+        {
+            m_HasExitTime = value;
+            m_Owner.Changed();
+        }
+    }
 
     /// <summary>Fraction of the state's clip played before the transition may be taken.</summary>
-    public float exitTime { get; set; } = 1f;
+    public float exitTime
+    {
+        get => m_ExitTime;
+        set
+        {
+            m_ExitTime = value;
+            m_Owner.Changed();
+        }
+    }
 
     /// <summary>For any-state transitions: may it restart the state it leads to.</summary>
-    public bool canTransitionToSelf { get; set; } = true;
+    public bool canTransitionToSelf
+    {
+        get => m_CanTransitionToSelf;
+        set
+        {
+            m_CanTransitionToSelf = value;
+            m_Owner.Changed();
+        }
+    }
 
     public IReadOnlyList<AnimatorCondition> conditions => m_Conditions;
 
@@ -70,6 +99,7 @@ public sealed class AnimatorTransition
     public AnimatorTransition AddCondition(AnimatorConditionMode mode, string parameter, float threshold = 0f)
     {
         m_Conditions.Add(new AnimatorCondition(mode, parameter, threshold));
+        m_Owner.Changed();
         return this;
     }
 
@@ -113,6 +143,9 @@ public sealed class AnimatorController
 
     internal Dictionary<string, float> Defaults => m_Defaults;
 
+    /// <summary>Grows with every change to the transitions, so animators know their last search is stale.</summary>
+    internal int Version { get; private set; }
+
     public AnimatorState AddState(string stateName, AnimationClip? clip = null, float speed = 1f)
     {
         if (m_States.ContainsKey(stateName))
@@ -133,16 +166,18 @@ public sealed class AnimatorController
     public AnimatorTransition AddTransition(string from, string to)
     {
         var source = GetState(from);
-        var transition = new AnimatorTransition(source, GetState(to));
+        var transition = new AnimatorTransition(this, source, GetState(to));
         source.Transitions.Add(transition);
+        Changed();
         return transition;
     }
 
     /// <summary>A transition checked in every state, before the state's own ones.</summary>
     public AnimatorTransition AddAnyStateTransition(string to)
     {
-        var transition = new AnimatorTransition(null, GetState(to));
+        var transition = new AnimatorTransition(this, null, GetState(to));
         m_AnyState.Add(transition);
+        Changed();
         return transition;
     }
 
@@ -152,6 +187,8 @@ public sealed class AnimatorController
         m_Defaults[parameter] = defaultValue;
         return this;
     }
+
+    internal void Changed() => Version++;
 
     private AnimatorState GetState(string stateName) =>
         m_States.TryGetValue(stateName, out var state) ? state : throw new ArgumentException($"Controller {name} has no state {stateName}.", nameof(stateName));

@@ -106,7 +106,7 @@ public sealed class RendererRegistry : IWorldSystem
 
     internal void Add(MeshRenderer renderer) => m_MeshRenderers.Add(renderer);
 
-    internal void Remove(MeshRenderer renderer) => m_MeshRenderers.Remove(renderer);
+    internal void Remove(MeshRenderer renderer) => ListRemoval.RemoveSame(m_MeshRenderers, renderer);
 
     internal void Add(Light light) => m_Lights.Add(light);
 
@@ -114,7 +114,7 @@ public sealed class RendererRegistry : IWorldSystem
 
     internal void Add(ParticleSystem system) => m_ParticleSystems.Add(system);
 
-    internal void Remove(ParticleSystem system) => m_ParticleSystems.Remove(system);
+    internal void Remove(ParticleSystem system) => ListRemoval.RemoveSame(m_ParticleSystems, system);
 
     internal void Add(TrailRenderer trail) => m_Trails.Add(trail);
 

@@ -6,7 +6,8 @@ namespace Bubblet.Engine;
 /// A UI rectangle placed inside its parent's rectangle by anchors (fractions of the parent),
 /// a pivot (fraction of itself), a size delta and an anchored position, in canvas units.
 /// The rectangle is cached and worked out again only when one of those values, the parent's
-/// rectangle or the parent itself changed. The result is written to the plain transform's
+/// rectangle or the parent itself changed; every change also marks the branch up to the
+/// canvas, so the canvas pass visits only branches where something changed. The result is written to the plain transform's
 /// local position, so <c>transform.position</c> of a UI object is its pivot in screen pixels;
 /// a position written straight into the transform (a tween, a re-parent that keeps the world
 /// position) is taken over into <see cref="anchoredPosition"/>.
@@ -24,6 +25,11 @@ public class RectTransform : Transform
     private int m_KeyParentRevision;
     private RectTransform? m_KeyParent;
     private Vector2 m_WrittenPosition;
+
+    // This rectangle or one below it may be out of date. A branch that is switched off keeps
+    // its mark while its parent is cleared; switching it on marks the way up again.
+    private bool m_TreeDirty = true;
+    private bool m_WritingPosition;
 
     public enum Axis
     {
@@ -47,6 +53,9 @@ public class RectTransform : Transform
 
     /// <summary>Grows when something that feeds a layout group changes (a text, a layout element, a nested group's size).</summary>
     internal int LayoutInputVersion { get; private set; }
+
+    /// <summary>Grows when a child comes, goes, moves among its siblings, is switched on or off, or changes its layout values or inputs.</summary>
+    internal int ChildLayoutVersion { get; private set; }
 
     public Vector2 anchorMin
     {
@@ -194,6 +203,46 @@ public class RectTransform : Transform
     /// <summary>Brings this rectangle up to date, trusting that <paramref name="rectParent"/> already is.</summary>
     internal void UpdateSelf(RectTransform? rectParent)
     {
+        if (Apply(rectParent))
+        {
+            // Worked out outside the canvas pass: the children still have to follow.
+            MarkTreeDirty();
+        }
+    }
+
+    /// <summary>Whether the canvas pass has to visit this rectangle under <paramref name="rectParent"/>.</summary>
+    internal bool NeedsTreeUpdate(RectTransform? rectParent) =>
+        m_TreeDirty || !ReferenceEquals(m_KeyParent, rectParent) || m_KeyParentRevision != (rectParent?.RectRevision ?? 0);
+
+    /// <summary>The canvas pass's visit: brings this rectangle up to date and clears its mark.</summary>
+    internal void UpdateInTree(RectTransform? rectParent)
+    {
+        m_TreeDirty = false;
+        Apply(rectParent);
+    }
+
+    /// <summary>Something here changed: the canvas pass has to come down this branch.</summary>
+    internal void MarkTreeDirty()
+    {
+        m_TreeDirty = true;
+        for (var p = parent as RectTransform; p != null && !p.m_TreeDirty; p = p.parent as RectTransform)
+        {
+            p.m_TreeDirty = true;
+        }
+    }
+
+    /// <summary>Switched on: marks the whole way up, past marks left on branches that were off.</summary>
+    internal void MarkActivated()
+    {
+        for (var t = this; t != null; t = t.parent as RectTransform)
+        {
+            t.m_TreeDirty = true;
+        }
+    }
+
+    /// <summary>Works the rectangle out if its key changed; true when the rectangle itself changed.</summary>
+    private bool Apply(RectTransform? rectParent)
+    {
         var parentRect = rectParent?.m_Rect ?? default;
         var lp = localPosition;
         if (lp.X != m_WrittenPosition.X || lp.Y != m_WrittenPosition.Y)
@@ -202,12 +251,13 @@ public class RectTransform : Transform
             m_AnchoredPosition = new Vector2(lp.X, lp.Y) - PivotReference(parentRect);
             m_WrittenPosition = new Vector2(lp.X, lp.Y);
             LayoutVersion++;
+            rectParent?.ChildLayoutChanged();
         }
 
         var parentRevision = rectParent?.RectRevision ?? 0;
         if (m_KeyVersion == LayoutVersion && m_KeyParentRevision == parentRevision && ReferenceEquals(m_KeyParent, rectParent))
         {
-            return;
+            return false;
         }
 
         m_KeyVersion = LayoutVersion;
@@ -218,7 +268,8 @@ public class RectTransform : Transform
         var anchorHigh = Rect.NormalizedToPoint(parentRect, m_AnchorMax);
         var size = anchorHigh - anchorLow + m_SizeDelta;
         var newRect = new Rect(-m_Pivot * size, size);
-        if (newRect != m_Rect)
+        var rectChanged = newRect != m_Rect;
+        if (rectChanged)
         {
             m_Rect = newRect;
             RectRevision++;
@@ -228,11 +279,21 @@ public class RectTransform : Transform
         if (pivotPosition != m_WrittenPosition)
         {
             m_WrittenPosition = pivotPosition;
+            m_WritingPosition = true;
             localPosition = new Vector3(pivotPosition, lp.Z);
+            m_WritingPosition = false;
         }
+
+        return rectChanged;
     }
 
-    internal void MarkLayoutInputChanged() => LayoutInputVersion++;
+    internal void MarkLayoutInputChanged()
+    {
+        LayoutInputVersion++;
+        (parent as RectTransform)?.ChildLayoutChanged();
+    }
+
+    internal void ChildLayoutChanged() => ChildLayoutVersion++;
 
     /// <summary>Sets both values at once, for drivers such as layout groups and canvases; equal values change nothing.</summary>
     internal void SetSizeAndPosition(Vector2 size, Vector2 position)
@@ -265,7 +326,21 @@ public class RectTransform : Transform
 
     internal static Vector2 With(Vector2 v, int axis, float value) => axis == 0 ? new Vector2(value, v.Y) : new Vector2(v.X, value);
 
-    protected override void OnParentChanged() => LayoutVersion++;
+    protected override void OnParentChanged()
+    {
+        LayoutVersion++;
+        MarkTreeDirty();
+    }
+
+    private protected override void OnChildrenChanged() => ChildLayoutVersion++;
+
+    private protected override void OnLocalPositionSet()
+    {
+        if (!m_WritingPosition)
+        {
+            MarkTreeDirty();
+        }
+    }
 
     /// <summary>Where the pivot sits in the parent's space before the anchored position is added.</summary>
     private Vector2 PivotReference(Rect parentRect)
@@ -297,6 +372,8 @@ public class RectTransform : Transform
     private void Changed()
     {
         LayoutVersion++;
+        (parent as RectTransform)?.ChildLayoutChanged();
+        MarkTreeDirty();
         UpdateLayout();
     }
 }

@@ -14,7 +14,7 @@ public sealed class BubbletApp : IDisposable
     public const string LOG_FILE = "bubblet.log";
 
     private readonly List<IDisposable> m_Owned = new();
-    private SqlitePrefsStore? m_Store;
+    private BackgroundCommitStore? m_Store;
     private bool m_Quit;
 
     /// <exception cref="StoredDataInUseException">Another program held the saved game until <see cref="GameOptions.WaitForStore"/> gave up.</exception>
@@ -43,8 +43,15 @@ public sealed class BubbletApp : IDisposable
 
     public void Step(float deltaSeconds) => World.Step(deltaSeconds);
 
-    /// <summary>The window lost (true) or regained (false) the foreground.</summary>
-    public void Pause(bool paused) => World.SendApplicationPause(paused);
+    /// <summary>The window lost (true) or regained (false) the foreground; going away waits until what was saved is written.</summary>
+    public void Pause(bool paused)
+    {
+        World.SendApplicationPause(paused);
+        if (paused)
+        {
+            m_Store?.Flush();
+        }
+    }
 
     /// <summary>Tells the game it is closing and flushes every store.</summary>
     public void Quit()
@@ -57,6 +64,7 @@ public sealed class BubbletApp : IDisposable
         m_Quit = true;
         World.SendApplicationQuit();
         PlayerPrefs.Save();
+        m_Store?.Flush();
     }
 
     private World Start(GameOptions options)
@@ -97,7 +105,8 @@ public sealed class BubbletApp : IDisposable
         AppSettings.Current = AppSettings.Load(options.CheckUrl);
         LanguageChoice.Apply(options.Language, AppSettings.Current.Language);
 
-        m_Store = OpenStore(options);
+        // Commits wait on the disk: the writer thread takes them, so a frame never does.
+        m_Store = new BackgroundCommitStore(OpenStore(options));
         PlayerPrefs.Store = m_Store;
 
         // The player's choice from the settings is stored, so it is known only now.
@@ -107,7 +116,8 @@ public sealed class BubbletApp : IDisposable
         SettingsHolder.BotRequested = options.Bot;
         var world = new World();
 
-        // The UI draw list is built every frame, window or not, so headless runs show the same UI.
+        // Window or not, every frame leaves the UI laid out the same; the draw list itself is
+        // made only for a reader (the window's renderer, a test).
         world.GetSystem<UiRenderList>();
         SceneCatalog.RegisterAll(world.Scenes.Registry);
         world.Scenes.LoadScene(options.FirstScene);

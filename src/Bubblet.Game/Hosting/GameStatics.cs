@@ -16,6 +16,8 @@ public static class GameStatics
         Debug.Reset();
         PlayerPrefs.Reset();
         ContentPaths.Reset();
+        GameContent.ResetShared();
+        UI.HandPainter.ResetStatics();
         Application.Reset();
         TextMeasure.Reset();
         LocalizationManager.Reset();

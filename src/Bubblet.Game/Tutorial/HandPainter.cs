@@ -29,12 +29,32 @@ internal static class HandPainter
     private static readonly Vector4 s_Cuff = Rgb(0x5B, 0x8D, 0xEF);
     private static readonly Vector4 s_CuffLight = Rgb(0x8F, 0xB5, 0xFF);
 
+    // The painted picture at the usual size: shading it takes longer than building a level.
+    private static Color32[]? s_Pixels;
+
     /// <summary>Where the fingertip is, as a fraction of the picture (the hand's point of contact).</summary>
     public static Vector2 TipUv => Sdf.Rotate(new Vector2(0.44f, 0.93f), s_Center, TILT_DEGREES);
 
     public static Texture2D Paint(int size = SIZE)
     {
         var texture = new Texture2D(size, size) { name = "TutorialHand" };
+        if (size == SIZE)
+        {
+            texture.SetPixels32(s_Pixels ??= Shade(size));
+        }
+        else
+        {
+            texture.SetPixels32(Shade(size));
+        }
+
+        texture.Apply();
+        return texture;
+    }
+
+    public static void ResetStatics() => s_Pixels = null;
+
+    private static Color32[] Shade(int size)
+    {
         var pixels = new Color32[size * size];
         var inverse = 1f / size;
         for (var y = 0; y < size; y++)
@@ -46,9 +66,7 @@ internal static class HandPainter
             }
         }
 
-        texture.SetPixels32(pixels);
-        texture.Apply();
-        return texture;
+        return pixels;
     }
 
     private static Color32 Shade(Vector2 p)

@@ -114,6 +114,79 @@ public sealed class AnimatorTests : RenderingTest
         Assert.Equal(2f, animator.stateTime, 3);
     }
 
+    // After frames in which nothing held, the one change makes a transition hold in the next frame.
+    [Theory]
+    [InlineData("nothing", "Idle")]
+    [InlineData("a bool set", "Lit")]
+    [InlineData("a trigger set", "Burst")]
+    [InlineData("the exit time lowered", "Late")]
+    [InlineData("the exit time dropped", "Late")]
+    [InlineData("the exit time coming due", "Late")]
+    [InlineData("a transition added", "Other")]
+    [InlineData("a condition added that holds", "Burst")]
+    [InlineData("a restart allowed", "Idle again")]
+    public void A_transition_is_taken_as_soon_as_it_holds_after_frames_where_none_did(string change, string expected)
+    {
+        var controller = new AnimatorController();
+        controller.AddState("Idle", new AnimationClip("Idle", 1f));
+        controller.AddState("Lit");
+        controller.AddState("Late");
+        controller.AddState("Burst");
+        controller.AddState("Other");
+        controller.AddTransition("Idle", "Lit").When("lit", true);
+        var late = controller.AddTransition("Idle", "Late").AfterExitTime(3f);
+        var burst = controller.AddAnyStateTransition("Burst").OnTrigger("Pop");
+        burst.canTransitionToSelf = false;
+        var again = controller.AddAnyStateTransition("Idle").OnTrigger("Again");
+        again.canTransitionToSelf = false;
+        var animator = new GameObject("lamp").AddComponent<Animator>();
+        animator.runtimeAnimatorController = controller;
+        var entered = new List<string>();
+        animator.OnStateEntered.AddListener(entered.Add);
+        if (change == "a restart allowed")
+        {
+            // Waits, since it may not restart the state it is in.
+            animator.SetTrigger("Again");
+        }
+
+        Step(10, 0.1f);
+        Assert.Equal("Idle", animator.GetCurrentStateName());
+
+        switch (change)
+        {
+            case "a bool set":
+                animator.SetBool("lit", true);
+                break;
+            case "a trigger set":
+                animator.SetTrigger("Pop");
+                break;
+            case "the exit time lowered":
+                late.exitTime = 0.5f;
+                break;
+            case "the exit time dropped":
+                late.hasExitTime = false;
+                break;
+            case "the exit time coming due":
+                Step(25, 0.1f);
+                break;
+            case "a transition added":
+                controller.AddTransition("Idle", "Other");
+                break;
+            case "a condition added that holds":
+                burst.AddCondition(AnimatorConditionMode.IfNot, "lit");
+                animator.SetTrigger("Pop");
+                break;
+            case "a restart allowed":
+                again.canTransitionToSelf = true;
+                break;
+        }
+
+        Step(1, 0.1f);
+
+        var state = animator.GetCurrentStateName();
+        Assert.Equal(expected, entered.Contains("Idle") && state == "Idle" ? "Idle again" : state);
+    }
+
     private static (Animator Animator, GameObject Button, Fade Glow) MakeButton()
     {
         var clip = new AnimationClip("Show", 1f)

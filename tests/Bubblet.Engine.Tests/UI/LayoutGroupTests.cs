@@ -150,6 +150,62 @@ public sealed class LayoutGroupTests : UiTest
         Assert.Equal(8 * 0.55f * 20f, rt.rect.width, 3);
     }
 
+    // A settled column (tops 0, 70, 120), then one change: the next frame lays the shown children out again.
+    [Theory]
+    [InlineData("nothing", "0 70 120")]
+    [InlineData("the first child taller", "0 110 160")]
+    [InlineData("a child added", "0 70 120 180")]
+    [InlineData("the middle child switched off", "0 70")]
+    [InlineData("the middle child destroyed", "0 70")]
+    [InlineData("the last child moved first", "0 60 130")]
+    [InlineData("the spacing widened", "0 80 140")]
+    public void A_settled_layout_runs_again_after_any_change_it_depends_on(string change, string tops)
+    {
+        var group = MakeGroup<VerticalLayoutGroup>(new Vector2(400f, 600f));
+        group.spacing = 10f;
+        group.childForceExpandWidth = false;
+        group.childForceExpandHeight = false;
+        var a = Child(group, new Vector2(100f, 60f));
+        var b = Child(group, new Vector2(200f, 40f));
+        var c = Child(group, new Vector2(100f, 50f));
+        Step(2, FRAME);
+
+        switch (change)
+        {
+            case "the first child taller":
+                a.sizeDelta = new Vector2(100f, 100f);
+                break;
+            case "a child added":
+                Child(group, new Vector2(100f, 20f));
+                break;
+            case "the middle child switched off":
+                b.gameObject.SetActive(false);
+                break;
+            case "the middle child destroyed":
+                Objects.DestroyImmediate(b.gameObject);
+                break;
+            case "the last child moved first":
+                c.SetAsFirstSibling();
+                break;
+            case "the spacing widened":
+                group.spacing = 20f;
+                break;
+        }
+
+        Step(1, FRAME);
+
+        var shown = new List<string>();
+        foreach (var child in group.transform)
+        {
+            if (child.gameObject.activeSelf)
+            {
+                shown.Add(TopLeft((RectTransform)child).Y.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }
+        }
+
+        Assert.Equal(tops, string.Join(' ', shown));
+    }
+
     private static Vector2 TopLeft(RectTransform child)
     {
         // Offset of the child's top-left corner from the parent's, with y growing downwards.

@@ -128,6 +128,64 @@ public sealed class RectLayoutTests : UiTest
         Assert.Equal(30f, local.Y, 3);
     }
 
+    // What a frame leaves in the plain transforms (read without the rectangle's own catch-up):
+    // the pivot of the corner (the panel's top-right quarter) and of the dot at the corner's
+    // bottom-left, in screen pixels, after each kind of change. A full-screen cover in front
+    // takes the pointer, so the touch routing lays out nothing behind it.
+    [Theory]
+    [InlineData("the panel resized", 470f, 630f, 270f, 480f)]
+    [InlineData("the panel resized and the corner read in between", 470f, 630f, 270f, 480f)]
+    [InlineData("the panel resized while the corner was off", 470f, 630f, 270f, 480f)]
+    [InlineData("the corner moved through its transform, then the panel resized", 450f, 610f, 250f, 460f)]
+    [InlineData("the window widened", 560f, 613.33f, 360f, 480f)]
+    [InlineData("the corner moved under the panel", 420f, 580f, 270f, 480f)]
+    public void A_frame_brings_every_changed_branch_up_to_date(string change, float cornerX, float cornerY, float dotX, float dotY)
+    {
+        var canvas = MakeCanvas();
+        With<Image>(Fill("cover", MakeCanvas("Front", 1).transform));
+        var panel = Box("panel", canvas.transform, Vector2.Zero, new Vector2(600f, 400f));
+        var corner = Place("corner", change == "the corner moved under the panel" ? canvas.transform : panel, new Vector2(0.5f), Vector2.One, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var dot = Place("dot", corner, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(10f, 10f), Vector2.Zero);
+        Step(1, FRAME);
+
+        var resized = new Vector2(800f, 600f);
+        switch (change)
+        {
+            case "the panel resized":
+                panel.sizeDelta = resized;
+                break;
+            case "the panel resized and the corner read in between":
+                panel.sizeDelta = resized;
+                _ = corner.rect;
+                break;
+            case "the panel resized while the corner was off":
+                corner.gameObject.SetActive(false);
+                Step(1, FRAME);
+                panel.sizeDelta = resized;
+                Step(1, FRAME);
+                corner.gameObject.SetActive(true);
+                break;
+            case "the corner moved through its transform, then the panel resized":
+                corner.position = new Vector3(400f, 560f, 0f);
+                Step(1, FRAME);
+                panel.sizeDelta = resized;
+                break;
+            case "the window widened":
+                SetScreen(720, 960);
+                break;
+            default:
+                corner.SetParent(panel, false);
+                break;
+        }
+
+        Step(1, FRAME);
+
+        Assert.Equal(cornerX, corner.position.X, 2);
+        Assert.Equal(cornerY, corner.position.Y, 2);
+        Assert.Equal(dotX, dot.position.X, 2);
+        Assert.Equal(dotY, dot.position.Y, 2);
+    }
+
     private static RectTransform Build(string layout, Transform canvas)
     {
         switch (layout)

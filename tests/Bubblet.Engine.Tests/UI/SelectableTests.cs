@@ -40,6 +40,56 @@ public sealed class SelectableTests : UiTest
         Assert.Equal(Color.white, button.GetComponent<Image>()!.color);
     }
 
+    // The button under a panel was asked (and allowed) in a frame; then one change to the groups above it.
+    [Theory]
+    [InlineData("nothing", true)]
+    [InlineData("the panel's group made not interactable", false)]
+    [InlineData("a shut group added to the canvas", false)]
+    [InlineData("the panel's shut group switched off", true)]
+    [InlineData("the panel's shut group removed", true)]
+    [InlineData("the button moved under a shut panel", false)]
+    [InlineData("the button's own group told to ignore a shut panel", true)]
+    public void A_control_follows_every_change_to_the_groups_above_it(string change, bool interactable)
+    {
+        var canvas = MakeCanvas();
+        var panel = Box("Panel", canvas.transform, Vector2.Zero, new Vector2(600f, 600f));
+        var shut = Box("Shut", canvas.transform, Vector2.Zero, new Vector2(600f, 600f)).gameObject.AddComponent<CanvasGroup>();
+        shut.interactable = false;
+        var group = panel.gameObject.AddComponent<CanvasGroup>();
+        var button = MakeButton("Play", panel, Vector2.Zero);
+        var own = button.gameObject.AddComponent<CanvasGroup>();
+        group.interactable = change is not ("the panel's shut group switched off" or "the panel's shut group removed" or "the button's own group told to ignore a shut panel");
+        var allowedBefore = group.interactable;
+        Step(1, FRAME);
+        var before = button.IsInteractable();
+
+        switch (change)
+        {
+            case "the panel's group made not interactable":
+                group.interactable = false;
+                break;
+            case "a shut group added to the canvas":
+                canvas.gameObject.AddComponent<CanvasGroup>().interactable = false;
+                break;
+            case "the panel's shut group switched off":
+                group.enabled = false;
+                break;
+            case "the panel's shut group removed":
+                Objects.Destroy(group);
+                Step(1, FRAME);
+                break;
+            case "the button moved under a shut panel":
+                button.transform.SetParent(shut.transform, false);
+                break;
+            case "the button's own group told to ignore a shut panel":
+                own.ignoreParentGroups = true;
+                break;
+        }
+
+        Assert.Equal(allowedBefore, before);
+        Assert.Equal(interactable, button.IsInteractable());
+    }
+
     [Fact]
     public void A_press_scale_shrinks_the_button_while_held_and_restores_it()
     {

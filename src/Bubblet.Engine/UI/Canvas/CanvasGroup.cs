@@ -9,6 +9,10 @@ namespace Bubblet.Engine;
 public sealed class CanvasGroup : Behaviour
 {
     private float m_Alpha = 1f;
+    private bool m_Interactable = true;
+    private bool m_IgnoreParentGroups;
+
+    public CanvasGroup() => GroupsChanged();
 
     public float alpha
     {
@@ -16,9 +20,46 @@ public sealed class CanvasGroup : Behaviour
         set => m_Alpha = Mathf.Clamp01(value);
     }
 
-    public bool interactable { get; set; } = true;
+    public bool interactable
+    {
+        get => m_Interactable;
+        set
+        {
+            if (m_Interactable != value)
+            {
+                m_Interactable = value;
+                GroupsChanged();
+            }
+        }
+    }
 
     public bool blocksRaycasts { get; set; } = true;
 
-    public bool ignoreParentGroups { get; set; }
+    public bool ignoreParentGroups
+    {
+        get => m_IgnoreParentGroups;
+        set
+        {
+            if (m_IgnoreParentGroups != value)
+            {
+                m_IgnoreParentGroups = value;
+                GroupsChanged();
+            }
+        }
+    }
+
+    internal override void OnRemoved()
+    {
+        base.OnRemoved();
+        GroupsChanged();
+    }
+
+    /// <summary>What a control may do below this group could have changed: controls ask again.</summary>
+    internal static void GroupsChanged()
+    {
+        if (World.HasCurrent)
+        {
+            World.Current.UiGroupsChanged();
+        }
+    }
 }

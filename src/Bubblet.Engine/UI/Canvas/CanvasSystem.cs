@@ -5,7 +5,7 @@ namespace Bubblet.Engine;
 /// components that have something new to place, sorts the canvas layers and brings every
 /// rectangle up to date. It runs first in the input phase, so touches are routed against a
 /// fresh layout and game code sees laid-out positions; the render list runs it again after
-/// the frame's changes.
+/// the frame's changes. Only branches marked as changed are walked (see <see cref="RectTransform"/>).
 /// </summary>
 public sealed class CanvasSystem : IWorldSystem
 {
@@ -14,6 +14,7 @@ public sealed class CanvasSystem : IWorldSystem
     private readonly List<Canvas> m_Canvases = new();
     private readonly List<Canvas> m_Layers = new();
     private readonly List<LayoutController> m_Layouts = new();
+    private readonly List<Text> m_TextsToLayOut = new();
     private int m_NextRegistration;
     private bool m_OrderDirty = true;
 
@@ -27,8 +28,23 @@ public sealed class CanvasSystem : IWorldSystem
     public void Tick(World world, float deltaTime)
     {
         Refresh(world);
-        UpdateAllRects();
+        UpdateRects(rootsOnly: true);
     }
+
+    /// <summary>The render phase's pass: refresh, then every layer's rectangles, nested layers too.</summary>
+    internal void UpdateForRender(World world)
+    {
+        Refresh(world);
+        UpdateRects(rootsOnly: false);
+        for (var i = 0; i < m_TextsToLayOut.Count; i++)
+        {
+            m_TextsToLayOut[i].LayOutQueued();
+        }
+
+        m_TextsToLayOut.Clear();
+    }
+
+    internal void QueueTextLayout(Text text) => m_TextsToLayOut.Add(text);
 
     /// <summary>Fits the canvases to the screen, sorts them and runs pending layouts.</summary>
     internal void Refresh(World world)
@@ -120,11 +136,11 @@ public sealed class CanvasSystem : IWorldSystem
 
     private static void UpdateTree(RectTransform node, RectTransform? rectParent)
     {
-        node.UpdateSelf(rectParent);
+        node.UpdateInTree(rectParent);
         for (var i = 0; i < node.childCount; i++)
         {
             var child = node.GetChild(i);
-            if (child is RectTransform rt && child.gameObject.activeInHierarchy)
+            if (child is RectTransform rt && child.gameObject.activeInHierarchy && rt.NeedsTreeUpdate(node))
             {
                 UpdateTree(rt, node);
             }
@@ -154,18 +170,22 @@ public sealed class CanvasSystem : IWorldSystem
         }
     }
 
-    private void UpdateAllRects()
+    private void UpdateRects(bool rootsOnly)
     {
         for (var i = 0; i < m_Layers.Count; i++)
         {
-            if (!m_Layers[i].isRootCanvas)
+            if (rootsOnly && !m_Layers[i].isRootCanvas)
             {
                 continue;
             }
 
             var rt = m_Layers[i].rectTransform;
             rt.UpdateLayout();
-            UpdateTree(rt, rt.parent as RectTransform);
+            var rectParent = rt.parent as RectTransform;
+            if (rt.NeedsTreeUpdate(rectParent))
+            {
+                UpdateTree(rt, rectParent);
+            }
         }
     }
 }

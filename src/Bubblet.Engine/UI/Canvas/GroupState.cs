@@ -17,6 +17,22 @@ internal readonly record struct GroupState(float Alpha, bool Interactable, bool 
             : new GroupState(Alpha * group.alpha, Interactable && group.interactable, BlocksRaycasts && group.blocksRaycasts);
     }
 
+    /// <summary>
+    /// Whether the groups on <paramref name="from"/> and its ancestors allow interaction, looked
+    /// up again only when a group's rules or a parent changed since <paramref name="seenVersion"/>.
+    /// </summary>
+    public static bool InteractableOf(Transform from, ref int seenVersion, ref bool interactable)
+    {
+        var version = World.Current.UiGroupVersion;
+        if (seenVersion != version)
+        {
+            interactable = Of(from).Interactable;
+            seenVersion = version;
+        }
+
+        return interactable;
+    }
+
     /// <summary>The combined groups on <paramref name="from"/> and its ancestors, for a lookup outside a tree walk.</summary>
     public static GroupState Of(Transform? from)
     {

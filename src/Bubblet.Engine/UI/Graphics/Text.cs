@@ -50,6 +50,7 @@ public class Text : Graphic
     private int m_RenderedSize;
     private float m_PreferredWidth;
     private float m_PreferredHeight;
+    private bool m_LayoutQueued;
 
     public Text()
     {
@@ -277,6 +278,18 @@ public class Text : Graphic
         {
             Resolve();
         }
+
+        QueueLayout();
+    }
+
+    /// <summary>The canvas pass lays the lines out once the frame's rectangles are settled.</summary>
+    internal void LayOutQueued()
+    {
+        m_LayoutQueued = false;
+        if (IsLive)
+        {
+            EnsureRendered();
+        }
     }
 
     protected override void OnDisable()
@@ -341,6 +354,18 @@ public class Text : Graphic
         if (IsAlive && transform is RectTransform rt)
         {
             rt.MarkLayoutInputChanged();
+        }
+
+        QueueLayout();
+    }
+
+    // A changed text lays its lines out in the frame, drawn or not, so a later draw list finds them ready.
+    private void QueueLayout()
+    {
+        if (!m_LayoutQueued && IsLive && World.HasCurrent)
+        {
+            m_LayoutQueued = true;
+            World.Current.GetSystem<CanvasSystem>().QueueTextLayout(this);
         }
     }
 

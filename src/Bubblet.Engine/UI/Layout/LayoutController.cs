@@ -5,13 +5,15 @@ namespace Bubblet.Engine;
 /// <summary>
 /// A component that places or sizes rectangles. It keeps a fingerprint of what its result
 /// depends on (its settings, its own rectangle, its children's presence, order and sizes)
-/// and lays out again only when the fingerprint changes, during the canvas refresh.
+/// and lays out again only when the fingerprint changes, during the canvas refresh. The
+/// fingerprint itself is taken again only when its rectangle counts a change to one of them.
 /// </summary>
 public abstract class LayoutController : UIBehaviour
 {
     private int m_SettingsVersion;
     private int m_Signature;
     private bool m_HasSignature;
+    private (int Settings, int Rect, int Inputs, int Children) m_Stamp;
 
     /// <summary>Lays out at the next refresh even if nothing seems to have changed.</summary>
     public void SetDirty()
@@ -23,16 +25,31 @@ public abstract class LayoutController : UIBehaviour
     /// <summary>Runs the layout if its inputs changed; true when it ran.</summary>
     internal bool ApplyIfDirty()
     {
+        if (m_HasSignature && Stamp() == m_Stamp)
+        {
+            return false;
+        }
+
         var signature = ComputeSignature();
         if (m_HasSignature && signature == m_Signature)
         {
+            m_Stamp = Stamp();
             return false;
         }
 
         Apply();
         m_Signature = ComputeSignature();
+        m_Stamp = Stamp();
         m_HasSignature = true;
         return true;
+    }
+
+    /// <summary>The change counts of everything the fingerprint reads: equal counts, equal fingerprint.</summary>
+    private (int Settings, int Rect, int Inputs, int Children) Stamp()
+    {
+        var rt = rectTransform;
+        rt.UpdateLayout();
+        return (m_SettingsVersion, rt.RectRevision, rt.LayoutInputVersion, rt.ChildLayoutVersion);
     }
 
     internal abstract void Apply();

@@ -5,36 +5,72 @@ namespace Bubblet.Engine;
 
 /// <summary>
 /// What the host draws of the UI this frame, back to front: the canvas layers in sorting
-/// order, each tree parent before children and earlier siblings first. Built after
-/// LateUpdate into a list that is reused, so a steady UI costs no allocation.
+/// order, each tree parent before children and earlier siblings first. Every frame's render
+/// phase brings the rectangles up to date; the list itself is made only for a reader: in that
+/// phase when a host draws every frame (<see cref="BuildEachFrame"/>), otherwise when it is
+/// first read after the frame. It is built into a list that is reused, so a steady UI costs
+/// no allocation.
 /// </summary>
 public sealed class UiRenderList : IWorldSystem
 {
     private readonly List<UiDrawItem> m_Items = new(256);
+    private World? m_World;
+    private bool m_Stale;
 
     public FramePhase Phase => FramePhase.Render;
 
     public int Order => 100;
 
-    public int Count => m_Items.Count;
+    /// <summary>Set by a host that draws every frame: the list is then built in the frame itself, after LateUpdate.</summary>
+    public bool BuildEachFrame { get; set; }
+
+    public int Count
+    {
+        get
+        {
+            BuildIfStale();
+            return m_Items.Count;
+        }
+    }
 
     /// <summary>The items in draw order; valid until the next build.</summary>
-    public ReadOnlySpan<UiDrawItem> Items => CollectionsMarshal.AsSpan(m_Items);
+    public ReadOnlySpan<UiDrawItem> Items
+    {
+        get
+        {
+            BuildIfStale();
+            return CollectionsMarshal.AsSpan(m_Items);
+        }
+    }
 
     /// <summary>Screen size the list was built for.</summary>
     public int ScreenWidth { get; private set; }
 
     public int ScreenHeight { get; private set; }
 
-    public ref readonly UiDrawItem this[int index] => ref CollectionsMarshal.AsSpan(m_Items)[index];
+    public ref readonly UiDrawItem this[int index] => ref Items[index];
 
-    public void Tick(World world, float deltaTime) => Build(world);
+    public void Tick(World world, float deltaTime)
+    {
+        m_World = world;
+        if (BuildEachFrame)
+        {
+            Build(world);
+            return;
+        }
+
+        // Nobody draws: keep the rectangles as a drawn frame leaves them, and list on demand.
+        world.GetSystem<CanvasSystem>().UpdateForRender(world);
+        m_Stale = true;
+    }
 
     /// <summary>Lays out and lists the UI now (the frame does this after LateUpdate).</summary>
     public void Build(World world)
     {
+        m_World = world;
+        m_Stale = false;
         var canvases = world.GetSystem<CanvasSystem>();
-        canvases.Refresh(world);
+        canvases.UpdateForRender(world);
         ScreenWidth = world.Screen.Width;
         ScreenHeight = world.Screen.Height;
         m_Items.Clear();
@@ -43,17 +79,23 @@ public sealed class UiRenderList : IWorldSystem
         {
             var layer = layers[i];
             var rt = layer.rectTransform;
-            rt.UpdateLayout();
-            Walk(rt, rt.parent as RectTransform, GroupState.Of(rt.parent), default, false, layer, true);
+            Walk(rt, GroupState.Of(rt.parent), default, false, layer, true);
+        }
+    }
+
+    private void BuildIfStale()
+    {
+        if (m_Stale && m_World is { IsDisposed: false } world)
+        {
+            Build(world);
         }
     }
 
     private static GraphicEffect Scaled(GraphicEffect effect, float scale, float alpha) =>
         effect.enabled ? new GraphicEffect(true, effect.color.WithAlpha(effect.color.a * alpha), effect.distance * scale) : effect;
 
-    private void Walk(RectTransform node, RectTransform? rectParent, GroupState inherited, Rect clip, bool hasClip, Canvas layer, bool isLayerRoot)
+    private void Walk(RectTransform node, GroupState inherited, Rect clip, bool hasClip, Canvas layer, bool isLayerRoot)
     {
-        node.UpdateSelf(rectParent);
         var parts = UiParts.Read(node.gameObject);
         if (!isLayerRoot && parts.Canvas != null && parts.Canvas.IsLayer)
         {
@@ -78,7 +120,7 @@ public sealed class UiRenderList : IWorldSystem
             var child = node.GetChild(i);
             if (child is RectTransform childRect && child.gameObject.activeInHierarchy)
             {
-                Walk(childRect, node, state, clip, hasClip, layer, false);
+                Walk(childRect, state, clip, hasClip, layer, false);
             }
         }
     }

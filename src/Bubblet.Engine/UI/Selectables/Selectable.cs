@@ -17,6 +17,8 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
     private bool m_Scaled;
     private Graphic? m_TargetGraphic;
     private List<object>? m_Holds;
+    private int m_GroupsSeen = -1;
+    private bool m_GroupsAllow;
 
     public enum Transition
     {
@@ -91,7 +93,7 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
     public bool IsHeld => m_Holds is { Count: > 0 };
 
     /// <summary>True when this control and every group above it allow interaction and nothing holds it.</summary>
-    public virtual bool IsInteractable() => m_Interactable && !IsHeld && GroupState.Of(transform).Interactable;
+    public virtual bool IsInteractable() => m_Interactable && !IsHeld && GroupState.InteractableOf(transform, ref m_GroupsSeen, ref m_GroupsAllow);
 
     /// <summary>
     /// Keeps the control from reacting, whatever <see cref="interactable"/> is set to meanwhile,

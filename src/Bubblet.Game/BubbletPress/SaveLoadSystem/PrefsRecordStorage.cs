@@ -27,9 +27,9 @@ public sealed class PrefsRecordStorage
 
     public bool WriteOnWorker { get; }
 
-    /// <summary>Our SQLite store guards itself with a lock, so it may be written from a worker.</summary>
+    /// <summary>Our SQLite stores guard themselves with a lock, so they may be written from a worker.</summary>
     public static PrefsRecordStorage For(IPrefsStore store, string connectionString) =>
-        new(store, connectionString, store is SqlitePrefsStore);
+        new(store, connectionString, store is SqlitePrefsStore or BackgroundCommitStore);
 
     public string KeyFor(string identifier) => ConnectionString + identifier;
 

@@ -36,12 +36,20 @@ public sealed class LevelArt
     private Mesh? m_Rim;
     private Mesh? m_ToughRing;
     private Mesh? m_Aura;
+    private Mesh? m_SquishSphere;
+    private Mesh? m_SquishPopped;
     private Material? m_Glow;
     private Material? m_Back;
 
     public Mesh Sphere => m_Sphere ??= MeshPrimitives.Sphere(0.5f, 16, 12);
 
     public Mesh BigSphere => m_BigSphere ??= MeshPrimitives.Sphere(0.5f, 28, 20);
+
+    /// <summary>The boss bubble's dense sphere; each boss dents a copy of its own.</summary>
+    public Mesh SquishSphere => m_SquishSphere ??= MeshPrimitives.Sphere(0.5f, SquishButtons.SEGMENTS, SquishButtons.RINGS);
+
+    /// <summary>The flattened puddle a popped boss leaves.</summary>
+    public Mesh SquishPopped => m_SquishPopped ??= MeshPrimitives.Sphere(0.5f, 24, 12);
 
     /// <summary>The ring round a popped dimple, at its widest line.</summary>
     public Mesh Rim => m_Rim ??= ButtonMeshes.Torus(0.5f, 0.06f, 24, 6);

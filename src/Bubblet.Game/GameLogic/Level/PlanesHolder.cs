@@ -8,7 +8,7 @@ public sealed class PlanesHolder : Behaviour
     /// <summary>Authored boss plates in order; when left unset they are read from content/Bosses.</summary>
     public List<Template>? m_Bosses;
 
-    /// <summary>The store the packs are read from; when left unset one over content/ is made.</summary>
+    /// <summary>The store the packs are read from; when left unset the run's shared store over content/.</summary>
     public TemplateStore? m_TemplateStore;
 
     private RandomLevelGeneratorSimple? m_RandomGenerator;
@@ -70,5 +70,5 @@ public sealed class PlanesHolder : Behaviour
         return (((levelIndex / Settings.m_BossLevelPeriod) - 1) % count + count) % count;
     }
 
-    private static TemplateStore CreateStore() => GameContent.CreateTemplateStore();
+    private static TemplateStore CreateStore() => GameContent.Shared;
 }

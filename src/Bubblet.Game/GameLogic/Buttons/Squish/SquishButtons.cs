@@ -5,7 +5,8 @@ namespace Bubblet;
 
 /// <summary>
 /// Builds a boss bubble: a round collider on the "Squish" layer, a joint that flattens upwards
-/// from the plate, a dense sphere of its own that dents, a popped puddle and a burst of particles.
+/// from the plate, a dense sphere that dents (its own copy of the level art's), a popped puddle
+/// and a burst of particles.
 /// </summary>
 internal static class SquishButtons
 {
@@ -18,7 +19,7 @@ internal static class SquishButtons
     private const float SPOT_TIMES_RADIUS_SQUARED = 11f;
     private const int BURST_COUNT = 70;
 
-    public static GameButtonSquish Create(ButtonRecord authored, Transform parent)
+    public static GameButtonSquish Create(LevelArt art, ButtonRecord authored, Transform parent)
     {
         var size = authored.SafeSize;
         var radius = size * 0.5f;
@@ -34,10 +35,10 @@ internal static class SquishButtons
         var material = SquishLook.Bubble(authored.Material);
         var baseLook = GameObject.Create("Base", go.transform);
         var joint = CreateJoint(baseLook.transform);
-        CreateBubble(joint, material, radius);
+        CreateBubble(art, joint, material, radius);
 
         var inverse = GameObject.Create("Inverse", go.transform);
-        inverse.AddComponent<MeshFilter>().sharedMesh = MeshPrimitives.Sphere(0.5f, 24, 12);
+        inverse.AddComponent<MeshFilter>().sharedMesh = art.SquishPopped;
         inverse.AddComponent<MeshRenderer>().sharedMaterial = SquishLook.Popped(material);
         inverse.transform.localPosition = new Vector3(0f, 0.05f, 0f);
         inverse.transform.localScale = new Vector3(size * 1.1f, size * 0.08f, size * 1.1f);
@@ -63,10 +64,10 @@ internal static class SquishButtons
         return joint;
     }
 
-    private static void CreateBubble(Transform joint, Material material, float radius)
+    private static void CreateBubble(LevelArt art, Transform joint, Material material, float radius)
     {
         var bubble = GameObject.Create("Bubble", joint);
-        bubble.AddComponent<MeshFilter>().sharedMesh = MeshPrimitives.Sphere(0.5f, SEGMENTS, RINGS);
+        bubble.AddComponent<MeshFilter>().sharedMesh = art.SquishSphere;
         bubble.AddComponent<MeshRenderer>().sharedMaterial = material;
         bubble.transform.localPosition = new Vector3(radius, 0f, 0f);
         bubble.transform.localScale = new Vector3(radius * 2f);

@@ -4,5 +4,5 @@ namespace Bubblet;
 public static class SquishContent
 {
     public static void Register(LevelContent content) =>
-        content.RegisterButton(ButtonType.Squish, static (authored, parent) => SquishButtons.Create(authored, parent));
+        content.RegisterButton(ButtonType.Squish, (authored, parent) => SquishButtons.Create(content.Art, authored, parent));
 }

@@ -33,7 +33,7 @@ public sealed class RoutineRunner
         var coroutine = new Coroutine(owner, tag);
         if (owner != null && (!owner.IsAlive || !owner.gameObject.activeInHierarchy))
         {
-            Debug.LogError($"Coroutine couldn't be started because the the game object '{(owner.IsAlive ? owner.gameObject.name : owner.GetType().Name)}' is inactive!");
+            Debug.LogError($"Coroutine couldn't be started because the game object '{(owner.IsAlive ? owner.gameObject.name : owner.GetType().Name)}' is inactive!");
             coroutine.Finish();
             return coroutine;
         }

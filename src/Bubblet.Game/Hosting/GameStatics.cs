@@ -18,6 +18,7 @@ public static class GameStatics
         ContentPaths.Reset();
         GameContent.ResetShared();
         UI.HandPainter.ResetStatics();
+        UI.WindowBase.ResetStatics();
         Application.Reset();
         TextMeasure.Reset();
         LocalizationManager.Reset();

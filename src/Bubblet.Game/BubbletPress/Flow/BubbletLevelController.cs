@@ -22,15 +22,17 @@ public sealed class BubbletLevelController : Behaviour
     public GameObject? discardButton;
     public GameObject? homeButton;
 
+    // The press mode's names for this class's state stay as it spells them (camelCase and
+    // _camelCase, like the authored fields above); what is added here takes the m_ prefix.
     private bool _existsOnStart;
     private IAdsExecutor? rewardedActionExecutor;
     private LevelAdsController? adsController;
     private GetRewardedButton? rewardedBttn;
+
     private Action? m_OnPopDone;
-    // The player chose a way out; every later choice is ignored.
     private bool m_Leaving;
 
-    /// <summary>True once the player chose a way out (kept, discarded or left).</summary>
+    /// <summary>True once the player chose a way out (kept, discarded or left); every later choice is ignored.</summary>
     public bool IsLeaving => m_Leaving;
 
     // Looked up again while missing: the pacing may come later than this scene's start.

@@ -35,6 +35,9 @@ public abstract class WindowBase : Behaviour, IWindow
 
     private static int s_NextShownOrder;
 
+    /// <summary>A new app counts its shows from the start.</summary>
+    internal static void ResetStatics() => s_NextShownOrder = 0;
+
     protected override void Awake()
     {
         IsActive = false;

@@ -4,7 +4,10 @@ using Bubblet.Engine;
 
 namespace Bubblet.Benchmarks;
 
-/// <summary>One physics step of the boss bubble's dent springs over its own mesh, after a tap.</summary>
+/// <summary>
+/// One physics step of the boss bubble's dent springs over its own mesh, while a dent springs
+/// back: each invocation taps again and runs a few steps, since a settled bubble stops stepping.
+/// </summary>
 [MemoryDiagnoser]
 public class SquishDeformationBenchmark
 {
@@ -33,6 +36,15 @@ public class SquishDeformationBenchmark
     [GlobalCleanup]
     public void Cleanup() => m_World?.Dispose();
 
-    [Benchmark]
-    public void PhysicsStep() => m_Deformer!.Simulate(0.02f);
+    private const int STEPS_PER_TAP = 10;
+
+    [Benchmark(OperationsPerInvoke = STEPS_PER_TAP)]
+    public void PhysicsStep()
+    {
+        m_Deformer!.AddDeformingForce(new Vector3(0f, 2.1f, 0f));
+        for (var i = 0; i < STEPS_PER_TAP; i++)
+        {
+            m_Deformer.Simulate(0.02f);
+        }
+    }
 }

@@ -65,6 +65,29 @@ public sealed class MeshDeformerTests : SquishTest
     }
 
     [Fact]
+    public void Once_the_dent_has_sprung_back_the_mesh_is_left_alone_until_the_next_tap()
+    {
+        var button = Unlocked(out _);
+        var deformer = button.Deformer!;
+        var mesh = deformer.DeformingMesh!;
+        var restNormals = mesh.NormalData.ToArray();
+        button.m_ReverseSpeed = 0f;
+        TapOn(button);
+        StepSeconds(4f);
+
+        // At rest the shape is the rest shape exactly, and the mesh (uploaded on every change) stays put.
+        var version = mesh.VertexVersion;
+        StepSeconds(1f);
+        Assert.Equal(version, mesh.VertexVersion);
+        Assert.Equal(deformer.OriginalVertices.ToArray(), mesh.VertexData.ToArray());
+        Assert.Equal(restNormals, mesh.NormalData.ToArray());
+
+        TapOn(button);
+        StepSeconds(0.2f);
+        Assert.True(mesh.VertexVersion > version, "a tap on a resting bubble did not dent it");
+    }
+
+    [Fact]
     public void The_mesh_follows_the_simulation_and_its_normals_are_recomputed()
     {
         var button = Unlocked(out _);

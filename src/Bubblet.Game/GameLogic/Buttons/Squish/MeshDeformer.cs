@@ -16,6 +16,11 @@ public sealed class MeshDeformer : Behaviour
     public const int DEFAULT_SPOT = 500;
     private const float MIN_DISTANCE = 0.00001f;
 
+    // Below these (mesh units, and mesh units a second) a dent is gone to the eye: the springs
+    // settle on the rest shape and stop rewriting (and re-uploading) the mesh until the next tap.
+    private const float REST_OFFSET = 0.0001f;
+    private const float REST_SPEED = 0.001f;
+
     public float m_Force = DEFAULT_FORCE;
     public float m_SpringForce = DEFAULT_SPRING_FORCE;
     public float m_Damping = DEFAULT_DAMPING;
@@ -28,6 +33,7 @@ public sealed class MeshDeformer : Behaviour
     private MeshSeams? m_Seams;
     private float m_UniformScale = 1f;
     private bool m_IsReady;
+    private bool m_IsResting = true;
 
     // Locked from construction: a deformer unlocked before it started stays unlocked.
     private bool m_IsLock = true;
@@ -62,6 +68,8 @@ public sealed class MeshDeformer : Behaviour
             var direction = length > MIN_DISTANCE ? d / length : Vector3.Zero;
             m_VertexVelocities[i] += direction * (m_Force / (1f + (m_Spot * s))) * step;
         }
+
+        m_IsResting = false;
     }
 
     public void Lock()
@@ -75,6 +83,7 @@ public sealed class MeshDeformer : Behaviour
         // Snap back to rest for good: a later unlock must not bring the old dent back.
         m_OriginalVertices.CopyTo(m_DisplacedVertices, 0);
         Array.Clear(m_VertexVelocities);
+        m_IsResting = true;
         WriteMesh();
     }
 
@@ -83,7 +92,7 @@ public sealed class MeshDeformer : Behaviour
     /// <summary>One physics step of the springs; public so a benchmark can drive it alone.</summary>
     public void Simulate(float step)
     {
-        if (m_IsLock || !Prepare())
+        if (m_IsLock || m_IsResting || !Prepare())
         {
             return;
         }
@@ -91,6 +100,7 @@ public sealed class MeshDeformer : Behaviour
         var scale = m_UniformScale;
         var keep = 1f - (m_Damping * step);
         var advance = step / scale;
+        var settled = true;
         for (var i = 0; i < m_DisplacedVertices.Length; i++)
         {
             var v = m_VertexVelocities[i];
@@ -98,6 +108,15 @@ public sealed class MeshDeformer : Behaviour
             v *= keep;
             m_VertexVelocities[i] = v;
             m_DisplacedVertices[i] += v * advance;
+            settled &= v.LengthSquared() < REST_SPEED * REST_SPEED
+                && (m_DisplacedVertices[i] - m_OriginalVertices[i]).LengthSquared() < REST_OFFSET * REST_OFFSET;
+        }
+
+        if (settled)
+        {
+            m_OriginalVertices.CopyTo(m_DisplacedVertices, 0);
+            Array.Clear(m_VertexVelocities);
+            m_IsResting = true;
         }
 
         WriteMesh();

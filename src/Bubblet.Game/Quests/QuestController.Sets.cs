@@ -106,7 +106,7 @@ public sealed partial class QuestController
         Debug.LogWarning(string.Format("### QuestController: Generate Quest {0}", count));
         PlatformPrefs.DeleteKey(QuestKeys.SKIN_NAME);
         PlatformPrefs.DeleteKey(QuestKeys.SKIN_TYPE);
-        ResetTimer();
+        m_SetClock.Restart();
 
         var previous = BestReward;
         if (previous is { RewardType: RewardType.skin, SkinData: { } previousSkin })

@@ -43,13 +43,10 @@ public sealed partial class QuestController : SingletonBehaviour<QuestController
     private readonly Action<int> m_OnProgressUpdated;
     private readonly Action<string> m_OnQuestDone;
     private Random m_Random = new();
-    private ITamperProofClock m_Clock = null!;
+    private QuestSetClock m_SetClock = null!;
     private GameNotificationWrapper? m_NotificationsManager;
     private SkinsManager? m_SkinsManager;
     private ProgressManager? m_ProgressManager;
-    private DateTime m_TimerEndTimestamp;
-    private bool m_IsInit;
-    private bool m_IsEndChecked;
     private bool m_IsNotificationScheduled;
     private bool m_HasHolders;
     private bool m_IsWaitingForProgress;
@@ -127,28 +124,26 @@ public sealed partial class QuestController : SingletonBehaviour<QuestController
     public bool RewardRecieved => PlatformPrefs.GetBool(QuestKeys.REWARD_RECEIVED);
 
     /// <summary>The current set's period is running.</summary>
-    public bool IsTimerStarted => PlatformPrefs.GetBool(QuestKeys.TIMER_STARTED);
+    public bool IsTimerStarted => QuestSetClock.IsStarted;
 
     /// <summary>True once the period end has been read.</summary>
-    public bool IsInit => m_IsInit;
+    public bool IsInit => m_SetClock is { IsInit: true };
 
     public bool IsNotificationScheduled => m_IsNotificationScheduled;
 
     /// <summary>End of the current set's period.</summary>
-    public DateTime TimerEndTimestamp => m_TimerEndTimestamp;
+    public DateTime TimerEndTimestamp => m_SetClock?.TimerEndTimestamp ?? default;
 
     private int Progress => (m_ProgressManager ??= ProgressManager.Instance).Progress;
 
     private SkinsManager Skins => m_SkinsManager ??= SkinsManager.Instance;
-
-    private static double QuestPeriod => SettingsHolder.Instance.QuestPeriod;
 
     /// <summary>The three holders: Low, Middle, Hard (empty before the controller is active).</summary>
     public IReadOnlyList<QuestHolder> GetActiveQuests() => m_HasHolders ? m_QuestHolders : [];
 
     public int Currency(QuestComplexity complexity) => m_QuestCurrency.GetCurrency(complexity);
 
-    public TimeSpan GetRestOfTime() => TimeHelper.Until(m_TimerEndTimestamp, m_Clock);
+    public TimeSpan GetRestOfTime() => m_SetClock.GetRestOfTime();
 
     public void OnButtonClick(GameButtonClickData data)
     {
@@ -175,16 +170,7 @@ public sealed partial class QuestController : SingletonBehaviour<QuestController
     }
 
     /// <summary>The quest window is shown: the set's period starts now if it has not started yet.</summary>
-    public void OnShowQuestWindow()
-    {
-        if (!IsTimerStarted)
-        {
-            ResetTimer();
-        }
-
-        PlatformPrefs.SetBool(QuestKeys.TIMER_STARTED, true);
-        PlatformPrefs.Save();
-    }
+    public void OnShowQuestWindow() => m_SetClock.Start();
 
     /// <summary>
     /// Pays a finished quest's coins and marks it claimed, in one commit: a crash can neither
@@ -257,8 +243,7 @@ public sealed partial class QuestController : SingletonBehaviour<QuestController
             return;
         }
 
-        m_TimerEndTimestamp = TimeHelper.FromNow(m_Clock, seconds);
-        TimeHelper.SaveTimestamp(QuestKeys.TIME_STAMP, m_TimerEndTimestamp);
+        m_SetClock.SetRestTime(seconds);
     }
 
     /// <summary>Forgets every set and every quest's progress (the full reset of the shared services).</summary>
@@ -284,8 +269,9 @@ public sealed partial class QuestController : SingletonBehaviour<QuestController
     protected override void Awake()
     {
         m_Session = Objects.FindObjectOfType<QuestSession>();
-        m_Clock = PlatformServices.TamperProofClock;
-        m_Random = new Random(unchecked((int)m_Clock.Now.Ticks));
+        var clock = PlatformServices.TamperProofClock;
+        m_Random = new Random(unchecked((int)clock.Now.Ticks));
+        m_SetClock = new QuestSetClock(clock, static () => SettingsHolder.Instance.QuestPeriod);
         if (m_Quests.Length == 0)
         {
             var content = QuestCatalogue.Load();
@@ -323,7 +309,7 @@ public sealed partial class QuestController : SingletonBehaviour<QuestController
 
     protected override void OnApplicationPause(bool pause)
     {
-        if (!CanQuest || !m_IsInit)
+        if (!CanQuest || !IsInit)
         {
             return;
         }
@@ -334,13 +320,13 @@ public sealed partial class QuestController : SingletonBehaviour<QuestController
         }
         else
         {
-            ReadTimer();
+            m_SetClock.Read();
         }
     }
 
     protected override void OnApplicationQuit()
     {
-        if (CanQuest && m_IsInit)
+        if (CanQuest && IsInit)
         {
             ScheduleReminder();
         }
@@ -417,46 +403,9 @@ public sealed partial class QuestController : SingletonBehaviour<QuestController
             GenerateNewQuest();
         }
 
-        ReadTimer();
+        m_SetClock.Read();
         Debug.Log("### QuestController: Init");
         m_TickRoutine ??= StartCoroutine(Tick());
-    }
-
-    private void ReadTimer()
-    {
-        m_TimerEndTimestamp = TimeHelper.ReadTimestamp(QuestKeys.TIME_STAMP, false);
-        m_IsEndChecked = false;
-        CheckEnd();
-        m_IsInit = true;
-    }
-
-    /// <summary>
-    /// A set never runs longer than one period; a later end was spoilt and would hold the set
-    /// for ever. Only a clock a server has set may say so, or an honest end would be cut short.
-    /// </summary>
-    private void CheckEnd()
-    {
-        if (!m_Clock.IsTrusted)
-        {
-            return;
-        }
-
-        m_IsEndChecked = true;
-        var latest = TimeHelper.FromNow(m_Clock, QuestPeriod);
-        if (m_TimerEndTimestamp > latest)
-        {
-            Debug.LogError(string.Format(CultureInfo.InvariantCulture, "### QuestController: Stored {0} {1:O} is beyond one period, using {2:O}", QuestKeys.TIME_STAMP, m_TimerEndTimestamp, latest));
-            m_TimerEndTimestamp = latest;
-            TimeHelper.SaveTimestamp(QuestKeys.TIME_STAMP, m_TimerEndTimestamp);
-        }
-    }
-
-    /// <summary>Starts the set's period again from now; it counts once the window has been opened.</summary>
-    private void ResetTimer()
-    {
-        PlatformPrefs.SetBool(QuestKeys.TIMER_STARTED, false);
-        m_TimerEndTimestamp = TimeHelper.FromNow(m_Clock, QuestPeriod);
-        TimeHelper.SaveTimestamp(QuestKeys.TIME_STAMP, m_TimerEndTimestamp);
     }
 
     private void OnQuestDone(string name)
@@ -470,17 +419,11 @@ public sealed partial class QuestController : SingletonBehaviour<QuestController
         while (true)
         {
             yield return m_TickWait;
-            if (m_IsInit && !m_IsEndChecked)
-            {
-                CheckEnd();
-            }
-
-            if (!m_IsInit || !IsTimerStarted)
+            if (m_SetClock.Tick() is not { } remaining)
             {
                 continue;
             }
 
-            var remaining = GetRestOfTime();
             if (remaining.TotalSeconds > 0)
             {
                 TimerUpdateEvent.Invoke(remaining);
@@ -506,8 +449,8 @@ public sealed partial class QuestController : SingletonBehaviour<QuestController
 
     private void ScheduleReminder()
     {
-        Debug.Log(string.Format("### QuestController: Save time {0}", m_TimerEndTimestamp.ToString(SharedServices.TIME_FORMAT, CultureInfo.InvariantCulture)));
-        TimeHelper.SaveTimestamp(QuestKeys.TIME_STAMP, m_TimerEndTimestamp);
+        Debug.Log(string.Format("### QuestController: Save time {0}", m_SetClock.TimerEndTimestamp.ToString(SharedServices.TIME_FORMAT, CultureInfo.InvariantCulture)));
+        m_SetClock.Store();
         if (m_IsNotificationScheduled)
         {
             return;

@@ -16,7 +16,7 @@ namespace Bubblet.Quests;
 /// and a new one is made. The first sets come from the authored packs with their fixed skins,
 /// later ones are drawn at random by type under the compatibility table.
 /// </summary>
-public sealed partial class QuestController : SingletonBehaviour<QuestController>, Testing.IDebugQuestTimer
+public sealed class QuestController : SingletonBehaviour<QuestController>, Testing.IDebugQuestTimer
 {
     public const int QUESTS_COUNT = 3;
     public const int NO_SKIN_REWARD = 1500;
@@ -44,8 +44,8 @@ public sealed partial class QuestController : SingletonBehaviour<QuestController
     private readonly Action<string> m_OnQuestDone;
     private Random m_Random = new();
     private QuestSetClock m_SetClock = null!;
+    private QuestSetGenerator m_Generator = null!;
     private GameNotificationWrapper? m_NotificationsManager;
-    private SkinsManager? m_SkinsManager;
     private ProgressManager? m_ProgressManager;
     private bool m_IsNotificationScheduled;
     private bool m_HasHolders;
@@ -93,7 +93,7 @@ public sealed partial class QuestController : SingletonBehaviour<QuestController
     private QuestSession? m_Session;
 
     /// <summary>The current set's best reward: a skin, or coins when no skin is left.</summary>
-    public RewardData? BestReward { get; private set; }
+    public RewardData? BestReward => m_Generator?.BestReward;
 
     /// <summary>Quests exist from the fourth level on, and only with an authored catalogue.</summary>
     public bool CanQuest => Progress > AFTER_LEVEL_AVAIBLE - 1 && m_Quests.Length > 0;
@@ -135,8 +135,6 @@ public sealed partial class QuestController : SingletonBehaviour<QuestController
     public DateTime TimerEndTimestamp => m_SetClock?.TimerEndTimestamp ?? default;
 
     private int Progress => (m_ProgressManager ??= ProgressManager.Instance).Progress;
-
-    private SkinsManager Skins => m_SkinsManager ??= SkinsManager.Instance;
 
     /// <summary>The three holders: Low, Middle, Hard (empty before the controller is active).</summary>
     public IReadOnlyList<QuestHolder> GetActiveQuests() => m_HasHolders ? m_QuestHolders : [];
@@ -286,7 +284,7 @@ public sealed partial class QuestController : SingletonBehaviour<QuestController
     {
         m_NotificationsManager = GameNotificationWrapper.Instance;
         m_NotificationsManager.OnAllNotificationsCanceledEvent.AddListener(m_OnAllNotificationsCanceled);
-        m_SkinsManager = SkinsManager.Instance;
+        m_Generator = new QuestSetGenerator(new QuestContent(m_Quests, m_QuestPacks, m_QuestCurrency, m_CompatibilityResolver), m_Random, m_SetClock, SkinsManager.Instance);
         m_ProgressManager = ProgressManager.Instance;
         StartCoroutine(StartAtEndOfFrame());
     }
@@ -336,7 +334,7 @@ public sealed partial class QuestController : SingletonBehaviour<QuestController
     private IEnumerator StartAtEndOfFrame()
     {
         yield return m_EndOfFrame;
-        LockPackSkins();
+        m_Generator.LockPackSkins(CountComplete);
         if (CanQuest)
         {
             InitController();
@@ -345,16 +343,6 @@ public sealed partial class QuestController : SingletonBehaviour<QuestController
 
         m_IsWaitingForProgress = true;
         m_ProgressManager!.OnProgressUpdated.AddListener(m_OnProgressUpdated);
-    }
-
-    // No other prize source may give away a skin that a pack still to come promises.
-    private void LockPackSkins()
-    {
-        for (var i = CountComplete; i < m_QuestPacks.Length; i++)
-        {
-            var pack = m_QuestPacks[i];
-            Skins.LockSkin(pack.m_SkinType, pack.m_SkinName);
-        }
     }
 
     private void OnProgressUpdated(int progress)
@@ -406,6 +394,20 @@ public sealed partial class QuestController : SingletonBehaviour<QuestController
         m_SetClock.Read();
         Debug.Log("### QuestController: Init");
         m_TickRoutine ??= StartCoroutine(Tick());
+    }
+
+    private void LoadQuests()
+    {
+        if (!m_Generator.TryLoad(m_QuestHolders, CountComplete))
+        {
+            GenerateNewQuest();
+        }
+    }
+
+    private void GenerateNewQuest()
+    {
+        m_Generator.Generate(m_QuestHolders, CountComplete, Progress);
+        QuestsGeneratedEvent.Invoke();
     }
 
     private void OnQuestDone(string name)

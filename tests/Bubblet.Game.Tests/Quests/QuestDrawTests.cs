@@ -1,3 +1,5 @@
+using Bubblet.Engine;
+using Bubblet.Game.Tests.Harness;
 using Bubblet.Prefs;
 using Bubblet.Quests;
 
@@ -6,11 +8,12 @@ namespace Bubblet.Game.Tests.Quests;
 /// <summary>
 /// How a random set is drawn from tiny catalogues: the open types of the progress, a closed type
 /// reopened and the grouping tried again, a bounded retry that ends in the whole catalogue, and
-/// the type table narrowing each later draw.
+/// the type table narrowing each later draw. The draw on its own, over the stored preferences.
 /// </summary>
-public sealed class QuestDrawTests : QuestTest
+public sealed class QuestDrawTests : GameTest
 {
     private const int PROGRESS = 4;
+    private const int SEED = 7;
     private const string REGROUP_ERROR = "### QuestController: Avaible quests count error!";
     private const string NOT_ENOUGH_ERROR = "### QuestController: Not enough available quests!";
 
@@ -28,7 +31,7 @@ public sealed class QuestDrawTests : QuestTest
     {
         new("three open types make a set of the three", ALL_JOIN, [], Regroups: 0, GivesUp: false, NotEnough: 0, Types: 3, Pairs: null, MustHold: null),
         new("a closed type is reopened and the grouping tried again", ALL_JOIN, ["64,Wins", "64,Wins2"], Regroups: 1, GivesUp: false, NotEnough: 0, Types: 3, Pairs: null, MustHold: null),
-        new("two types even after reopening: the retry ends and the whole catalogue is used", ALL_JOIN, [], Regroups: QuestController.MAX_GROUPING_TRIES, GivesUp: true, NotEnough: 0, Types: 3, Pairs: null, MustHold: "64,Late", LateLevels: true),
+        new("two types even after reopening: the retry ends and the whole catalogue is used", ALL_JOIN, [], Regroups: QuestDraw.MAX_GROUPING_TRIES, GivesUp: true, NotEnough: 0, Types: 3, Pairs: null, MustHold: "64,Late", LateLevels: true),
         new("types that join nothing leave the later holders to the whole catalogue", "", [], Regroups: 0, GivesUp: false, NotEnough: 2, Types: null, Pairs: null, MustHold: null),
         new("each draw keeps only the types whose row takes the drawn one", CYCLE, [], Regroups: 0, GivesUp: false, NotEnough: 1, Types: null, Pairs: [(QuestType.X_Buttons, QuestType.X_Levels), (QuestType.X_Levels, QuestType.X_Platforms), (QuestType.X_Platforms, QuestType.X_Buttons)], MustHold: null),
     };
@@ -42,13 +45,24 @@ public sealed class QuestDrawTests : QuestTest
             PlatformPrefs.SetBool(name + "Complete", true);
         }
 
-        StartGame(PROGRESS, packs: "{}", catalogue: Catalogue(draw.Table, draw.LateLevels));
+        var content = QuestCatalogue.Parse(Catalogue(draw.Table, draw.LateLevels), "{}");
+        foreach (var quest in content.Quests)
+        {
+            quest.SaveValue(5);
+        }
 
-        var set = Quests.GetActiveQuests().Select(h => h.Quest!).ToArray();
-        Assert.Equal(3, set.Length);
-        Assert.Equal(draw.Regroups, Errors.Count(e => e == REGROUP_ERROR));
-        Assert.Equal(draw.GivesUp, Errors.Contains(QuestController.GIVE_UP_ERROR));
-        Assert.Equal(draw.NotEnough, Errors.Count(e => e == NOT_ENOUGH_ERROR));
+        var drawer = new QuestDraw(content.Quests, content.Compatibility, new Random(SEED));
+        QuestHolder[] holders = [new(QuestComplexity.Low), new(QuestComplexity.Middle), new(QuestComplexity.Hard)];
+
+        var available = drawer.GetAvaibleQuests(PROGRESS);
+        drawer.DrawRandomSet(available, holders);
+        drawer.ReopenExhaustedTypes(available);
+
+        var set = holders.Select(h => h.Quest!).ToArray();
+        var errors = Log.Messages(LogType.Error).ToArray();
+        Assert.Equal(draw.Regroups, errors.Count(e => e == REGROUP_ERROR));
+        Assert.Equal(draw.GivesUp, errors.Contains(QuestDraw.GIVE_UP_ERROR));
+        Assert.Equal(draw.NotEnough, errors.Count(e => e == NOT_ENOUGH_ERROR));
         if (draw.Types is { } types)
         {
             Assert.Equal(types, set.Select(q => q.m_QuestType).Distinct().Count());
@@ -64,10 +78,9 @@ public sealed class QuestDrawTests : QuestTest
             Assert.Contains(held, set.Select(q => q.Name));
         }
 
-        // Whatever was closed is open again, the drawn quests start from nothing, and the set is stored.
+        // Whatever was closed is open again, and the drawn quests start from nothing.
         Assert.All(draw.Closed, name => Assert.False(PlatformPrefs.GetBool(name + "Complete")));
         Assert.All(set, q => Assert.Equal(0, q.SavedValue));
-        Assert.Equal(set.Select(q => q.Name), PlatformPrefs.GetStringArray(QuestKeys.SAVED_ARRAY));
     }
 
     /// <summary>Two quests of each of three types; with <paramref name="lateLevels"/> the level quests wait for a later level.</summary>

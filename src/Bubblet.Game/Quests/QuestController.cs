@@ -36,7 +36,7 @@ public sealed class QuestController : SingletonBehaviour<QuestController>, Testi
     public GameQuest[] m_Quests = [];
     public QuestCompatibility m_CompatibilityResolver = new();
 
-    private readonly QuestHolder[] m_QuestHolders = new QuestHolder[QUESTS_COUNT];
+    private readonly QuestProgress m_Progress = new();
     private readonly WaitForSeconds m_TickWait = new(TICK_PERIOD);
     private readonly WaitForEndOfFrame m_EndOfFrame = new();
     private readonly Action m_OnAllNotificationsCanceled;
@@ -48,7 +48,6 @@ public sealed class QuestController : SingletonBehaviour<QuestController>, Testi
     private GameNotificationWrapper? m_NotificationsManager;
     private ProgressManager? m_ProgressManager;
     private bool m_IsNotificationScheduled;
-    private bool m_HasHolders;
     private bool m_IsWaitingForProgress;
     private Coroutine? m_TickRoutine;
 
@@ -65,11 +64,11 @@ public sealed class QuestController : SingletonBehaviour<QuestController>, Testi
     /// <summary>A new set was made.</summary>
     public GameEvent QuestsGeneratedEvent { get; } = new();
 
-    public GameEvent<GameButtonClickData> ButtonClickEvent { get; } = new();
+    public GameEvent<GameButtonClickData> ButtonClickEvent => m_Progress.ButtonClickEvent;
 
-    public GameEvent<PlaneCompleteData> PlateCompleteEvent { get; } = new();
+    public GameEvent<PlaneCompleteData> PlateCompleteEvent => m_Progress.PlateCompleteEvent;
 
-    public GameEvent<int> LevelCompleteEvent { get; } = new();
+    public GameEvent<int> LevelCompleteEvent => m_Progress.LevelCompleteEvent;
 
     /// <summary>
     /// Set when the app starts and whenever a quest gets done: the lobby then opens the quest
@@ -137,7 +136,7 @@ public sealed class QuestController : SingletonBehaviour<QuestController>, Testi
     private int Progress => (m_ProgressManager ??= ProgressManager.Instance).Progress;
 
     /// <summary>The three holders: Low, Middle, Hard (empty before the controller is active).</summary>
-    public IReadOnlyList<QuestHolder> GetActiveQuests() => m_HasHolders ? m_QuestHolders : [];
+    public IReadOnlyList<QuestHolder> GetActiveQuests() => m_Progress.Holders;
 
     public int Currency(QuestComplexity complexity) => m_QuestCurrency.GetCurrency(complexity);
 
@@ -145,25 +144,25 @@ public sealed class QuestController : SingletonBehaviour<QuestController>, Testi
 
     public void OnButtonClick(GameButtonClickData data)
     {
-        if (CanQuest && m_HasHolders)
+        if (CanQuest)
         {
-            ButtonClickEvent.Invoke(data);
+            m_Progress.OnButtonClick(data);
         }
     }
 
     public void OnPlateComplete(PlaneCompleteData data)
     {
-        if (CanQuest && m_HasHolders)
+        if (CanQuest)
         {
-            PlateCompleteEvent.Invoke(data);
+            m_Progress.OnPlateComplete(data);
         }
     }
 
     public void OnLevelComplete(int levelNum)
     {
-        if (CanQuest && m_HasHolders)
+        if (CanQuest)
         {
-            LevelCompleteEvent.Invoke(levelNum);
+            m_Progress.OnLevelComplete(levelNum);
         }
     }
 
@@ -223,7 +222,7 @@ public sealed class QuestController : SingletonBehaviour<QuestController>, Testi
     /// <summary>Development builds only: the saved set again, as after a restart.</summary>
     public void ReloadQuests()
     {
-        if (!SettingsHolder.IsDebugMode || !m_HasHolders)
+        if (!SettingsHolder.IsDebugMode || !m_Progress.HasHolders)
         {
             return;
         }
@@ -293,16 +292,7 @@ public sealed class QuestController : SingletonBehaviour<QuestController>, Testi
     {
         m_NotificationsManager?.OnAllNotificationsCanceledEvent.RemoveListener(m_OnAllNotificationsCanceled);
         StopWaitingForProgress();
-        if (!m_HasHolders)
-        {
-            return;
-        }
-
-        foreach (var holder in m_QuestHolders)
-        {
-            holder.Unsubscribe(ButtonClickEvent, PlateCompleteEvent, LevelCompleteEvent);
-            holder.QuestDoneEvent.RemoveListener(m_OnQuestDone);
-        }
+        m_Progress.ReleaseHolders(m_OnQuestDone);
     }
 
     protected override void OnApplicationPause(bool pause)
@@ -367,21 +357,13 @@ public sealed class QuestController : SingletonBehaviour<QuestController>, Testi
 
     private void InitController()
     {
-        if (m_HasHolders)
+        if (m_Progress.HasHolders)
         {
             return;
         }
 
         Debug.Log("### ### QuestController: init");
-        for (var i = 0; i < QUESTS_COUNT; i++)
-        {
-            var holder = new QuestHolder((QuestComplexity)i);
-            holder.Subscribe(ButtonClickEvent, PlateCompleteEvent, LevelCompleteEvent);
-            holder.QuestDoneEvent.AddListener(m_OnQuestDone);
-            m_QuestHolders[i] = holder;
-        }
-
-        m_HasHolders = true;
+        m_Progress.MakeHolders(m_OnQuestDone);
         if (PlatformPrefs.HasKey(QuestKeys.SAVED_ARRAY))
         {
             LoadQuests();
@@ -398,7 +380,7 @@ public sealed class QuestController : SingletonBehaviour<QuestController>, Testi
 
     private void LoadQuests()
     {
-        if (!m_Generator.TryLoad(m_QuestHolders, CountComplete))
+        if (!m_Generator.TryLoad(m_Progress.Holders, CountComplete))
         {
             GenerateNewQuest();
         }
@@ -406,7 +388,7 @@ public sealed class QuestController : SingletonBehaviour<QuestController>, Testi
 
     private void GenerateNewQuest()
     {
-        m_Generator.Generate(m_QuestHolders, CountComplete, Progress);
+        m_Generator.Generate(m_Progress.Holders, CountComplete, Progress);
         QuestsGeneratedEvent.Invoke();
     }
 
@@ -439,11 +421,7 @@ public sealed class QuestController : SingletonBehaviour<QuestController>, Testi
     // Claimed or not, the set's quests are done with; the next set follows at once.
     private void CloseSet()
     {
-        foreach (var holder in m_QuestHolders)
-        {
-            holder.Quest?.SetComplete();
-        }
-
+        m_Progress.CompleteAll();
         PlatformPrefs.SetInt(QuestKeys.COMPLETE_COUNT, CountComplete + 1);
         PlatformPrefs.Save();
         GenerateNewQuest();

@@ -1,5 +1,3 @@
-using Bubblet.Engine;
-using Bubblet.Game.Tests.Harness;
 using Bubblet.Prefs;
 using Bubblet.Quests;
 
@@ -8,12 +6,11 @@ namespace Bubblet.Game.Tests.Quests;
 /// <summary>
 /// How a random set is drawn from tiny catalogues: the open types of the progress, a closed type
 /// reopened and the grouping tried again, a bounded retry that ends in the whole catalogue, and
-/// the type table narrowing each later draw. The draw on its own, over the stored preferences.
+/// the type table narrowing each later draw.
 /// </summary>
-public sealed class QuestDrawTests : GameTest
+public sealed class QuestDrawTests : QuestTest
 {
     private const int PROGRESS = 4;
-    private const int SEED = 7;
     private const string REGROUP_ERROR = "### QuestController: Avaible quests count error!";
     private const string NOT_ENOUGH_ERROR = "### QuestController: Not enough available quests!";
 
@@ -45,24 +42,20 @@ public sealed class QuestDrawTests : GameTest
             PlatformPrefs.SetBool(name + "Complete", true);
         }
 
-        var content = QuestCatalogue.Parse(Catalogue(draw.Table, draw.LateLevels), "{}");
-        foreach (var quest in content.Quests)
+        // Progress left from an earlier set, so a drawn quest that kept it would show.
+        var catalogue = Catalogue(draw.Table, draw.LateLevels);
+        foreach (var quest in QuestCatalogue.Parse(catalogue, "{}").Quests)
         {
             quest.SaveValue(5);
         }
 
-        var drawer = new QuestDraw(content.Quests, content.Compatibility, new Random(SEED));
-        QuestHolder[] holders = [new(QuestComplexity.Low), new(QuestComplexity.Middle), new(QuestComplexity.Hard)];
+        StartGame(PROGRESS, packs: "{}", catalogue: catalogue);
 
-        var available = drawer.GetAvaibleQuests(PROGRESS);
-        drawer.DrawRandomSet(available, holders);
-        drawer.ReopenExhaustedTypes(available);
-
-        var set = holders.Select(h => h.Quest!).ToArray();
-        var errors = Log.Messages(LogType.Error).ToArray();
-        Assert.Equal(draw.Regroups, errors.Count(e => e == REGROUP_ERROR));
-        Assert.Equal(draw.GivesUp, errors.Contains(QuestDraw.GIVE_UP_ERROR));
-        Assert.Equal(draw.NotEnough, errors.Count(e => e == NOT_ENOUGH_ERROR));
+        var set = Quests.GetActiveQuests().Select(h => h.Quest!).ToArray();
+        Assert.Equal(3, set.Length);
+        Assert.Equal(draw.Regroups, Errors.Count(e => e == REGROUP_ERROR));
+        Assert.Equal(draw.GivesUp, Errors.Contains(QuestDraw.GIVE_UP_ERROR));
+        Assert.Equal(draw.NotEnough, Errors.Count(e => e == NOT_ENOUGH_ERROR));
         if (draw.Types is { } types)
         {
             Assert.Equal(types, set.Select(q => q.m_QuestType).Distinct().Count());
@@ -78,9 +71,10 @@ public sealed class QuestDrawTests : GameTest
             Assert.Contains(held, set.Select(q => q.Name));
         }
 
-        // Whatever was closed is open again, and the drawn quests start from nothing.
+        // Whatever was closed is open again, the drawn quests start from nothing, and the set is stored.
         Assert.All(draw.Closed, name => Assert.False(PlatformPrefs.GetBool(name + "Complete")));
         Assert.All(set, q => Assert.Equal(0, q.SavedValue));
+        Assert.Equal(set.Select(q => q.Name), PlatformPrefs.GetStringArray(QuestKeys.SAVED_ARRAY));
     }
 
     /// <summary>Two quests of each of three types; with <paramref name="lateLevels"/> the level quests wait for a later level.</summary>

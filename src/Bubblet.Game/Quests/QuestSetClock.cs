@@ -46,7 +46,7 @@ public sealed class QuestSetClock
     }
 
     /// <summary>Starts the set's period again from now; it counts once the window has been opened.</summary>
-    public void Restart()
+    public void ResetTimer()
     {
         PlatformPrefs.SetBool(QuestKeys.TIMER_STARTED, false);
         m_TimerEndTimestamp = TimeHelper.FromNow(m_Clock, m_PeriodSeconds());
@@ -58,7 +58,7 @@ public sealed class QuestSetClock
     {
         if (!IsStarted)
         {
-            Restart();
+            ResetTimer();
         }
 
         PlatformPrefs.SetBool(QuestKeys.TIMER_STARTED, true);

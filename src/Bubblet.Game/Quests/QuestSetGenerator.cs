@@ -102,7 +102,7 @@ public sealed class QuestSetGenerator
         Debug.LogWarning(string.Format("### QuestController: Generate Quest {0}", countComplete));
         PlatformPrefs.DeleteKey(QuestKeys.SKIN_NAME);
         PlatformPrefs.DeleteKey(QuestKeys.SKIN_TYPE);
-        m_SetClock.Restart();
+        m_SetClock.ResetTimer();
 
         var previous = BestReward;
         if (previous is { RewardType: RewardType.skin, SkinData: { } previousSkin })

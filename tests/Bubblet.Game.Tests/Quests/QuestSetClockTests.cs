@@ -33,7 +33,7 @@ public sealed class QuestSetClockTests : GameTest
         Assert.Equal(-TimeSpan.FromHours(1), next.Tick());
 
         // A new set's period waits for the window again.
-        next.Restart();
+        next.ResetTimer();
         Assert.False(QuestSetClock.IsStarted);
         Assert.Null(next.Tick());
         Assert.Equal(s_Period, next.GetRestOfTime());

@@ -16,7 +16,7 @@ namespace Bubblet.Quests;
 /// and a new one is made. The first sets come from the authored packs with their fixed skins,
 /// later ones are drawn at random by type under the compatibility table.
 /// </summary>
-public sealed partial class QuestController : SingletonBehaviour<QuestController>, Testing.IDebugQuestTimer
+public sealed class QuestController : SingletonBehaviour<QuestController>, Testing.IDebugQuestTimer
 {
     public const int QUESTS_COUNT = 3;
     public const int NO_SKIN_REWARD = 1500;
@@ -36,22 +36,18 @@ public sealed partial class QuestController : SingletonBehaviour<QuestController
     public GameQuest[] m_Quests = [];
     public QuestCompatibility m_CompatibilityResolver = new();
 
-    private readonly QuestHolder[] m_QuestHolders = new QuestHolder[QUESTS_COUNT];
+    private readonly QuestProgress m_Progress = new();
     private readonly WaitForSeconds m_TickWait = new(TICK_PERIOD);
     private readonly WaitForEndOfFrame m_EndOfFrame = new();
     private readonly Action m_OnAllNotificationsCanceled;
     private readonly Action<int> m_OnProgressUpdated;
     private readonly Action<string> m_OnQuestDone;
     private Random m_Random = new();
-    private ITamperProofClock m_Clock = null!;
+    private QuestSetClock m_SetClock = null!;
+    private QuestSetGenerator m_Generator = null!;
     private GameNotificationWrapper? m_NotificationsManager;
-    private SkinsManager? m_SkinsManager;
     private ProgressManager? m_ProgressManager;
-    private DateTime m_TimerEndTimestamp;
-    private bool m_IsInit;
-    private bool m_IsEndChecked;
     private bool m_IsNotificationScheduled;
-    private bool m_HasHolders;
     private bool m_IsWaitingForProgress;
     private Coroutine? m_TickRoutine;
 
@@ -68,11 +64,11 @@ public sealed partial class QuestController : SingletonBehaviour<QuestController
     /// <summary>A new set was made.</summary>
     public GameEvent QuestsGeneratedEvent { get; } = new();
 
-    public GameEvent<GameButtonClickData> ButtonClickEvent { get; } = new();
+    public GameEvent<GameButtonClickData> ButtonClickEvent => m_Progress.ButtonClickEvent;
 
-    public GameEvent<PlaneCompleteData> PlateCompleteEvent { get; } = new();
+    public GameEvent<PlaneCompleteData> PlateCompleteEvent => m_Progress.PlateCompleteEvent;
 
-    public GameEvent<int> LevelCompleteEvent { get; } = new();
+    public GameEvent<int> LevelCompleteEvent => m_Progress.LevelCompleteEvent;
 
     /// <summary>
     /// Set when the app starts and whenever a quest gets done: the lobby then opens the quest
@@ -96,7 +92,7 @@ public sealed partial class QuestController : SingletonBehaviour<QuestController
     private QuestSession? m_Session;
 
     /// <summary>The current set's best reward: a skin, or coins when no skin is left.</summary>
-    public RewardData? BestReward { get; private set; }
+    public RewardData? BestReward => m_Generator?.BestReward;
 
     /// <summary>Quests exist from the fourth level on, and only with an authored catalogue.</summary>
     public bool CanQuest => Progress > AFTER_LEVEL_AVAIBLE - 1 && m_Quests.Length > 0;
@@ -127,64 +123,51 @@ public sealed partial class QuestController : SingletonBehaviour<QuestController
     public bool RewardRecieved => PlatformPrefs.GetBool(QuestKeys.REWARD_RECEIVED);
 
     /// <summary>The current set's period is running.</summary>
-    public bool IsTimerStarted => PlatformPrefs.GetBool(QuestKeys.TIMER_STARTED);
+    public bool IsTimerStarted => QuestSetClock.IsStarted;
 
     /// <summary>True once the period end has been read.</summary>
-    public bool IsInit => m_IsInit;
+    public bool IsInit => m_SetClock is { IsInit: true };
 
     public bool IsNotificationScheduled => m_IsNotificationScheduled;
 
     /// <summary>End of the current set's period.</summary>
-    public DateTime TimerEndTimestamp => m_TimerEndTimestamp;
+    public DateTime TimerEndTimestamp => m_SetClock?.TimerEndTimestamp ?? default;
 
     private int Progress => (m_ProgressManager ??= ProgressManager.Instance).Progress;
 
-    private SkinsManager Skins => m_SkinsManager ??= SkinsManager.Instance;
-
-    private static double QuestPeriod => SettingsHolder.Instance.QuestPeriod;
-
     /// <summary>The three holders: Low, Middle, Hard (empty before the controller is active).</summary>
-    public IReadOnlyList<QuestHolder> GetActiveQuests() => m_HasHolders ? m_QuestHolders : [];
+    public IReadOnlyList<QuestHolder> GetActiveQuests() => m_Progress.Holders;
 
     public int Currency(QuestComplexity complexity) => m_QuestCurrency.GetCurrency(complexity);
 
-    public TimeSpan GetRestOfTime() => TimeHelper.Until(m_TimerEndTimestamp, m_Clock);
+    public TimeSpan GetRestOfTime() => m_SetClock.GetRestOfTime();
 
     public void OnButtonClick(GameButtonClickData data)
     {
-        if (CanQuest && m_HasHolders)
+        if (CanQuest)
         {
-            ButtonClickEvent.Invoke(data);
+            m_Progress.OnButtonClick(data);
         }
     }
 
     public void OnPlateComplete(PlaneCompleteData data)
     {
-        if (CanQuest && m_HasHolders)
+        if (CanQuest)
         {
-            PlateCompleteEvent.Invoke(data);
+            m_Progress.OnPlateComplete(data);
         }
     }
 
     public void OnLevelComplete(int levelNum)
     {
-        if (CanQuest && m_HasHolders)
+        if (CanQuest)
         {
-            LevelCompleteEvent.Invoke(levelNum);
+            m_Progress.OnLevelComplete(levelNum);
         }
     }
 
     /// <summary>The quest window is shown: the set's period starts now if it has not started yet.</summary>
-    public void OnShowQuestWindow()
-    {
-        if (!IsTimerStarted)
-        {
-            ResetTimer();
-        }
-
-        PlatformPrefs.SetBool(QuestKeys.TIMER_STARTED, true);
-        PlatformPrefs.Save();
-    }
+    public void OnShowQuestWindow() => m_SetClock.Start();
 
     /// <summary>
     /// Pays a finished quest's coins and marks it claimed, in one commit: a crash can neither
@@ -239,7 +222,7 @@ public sealed partial class QuestController : SingletonBehaviour<QuestController
     /// <summary>Development builds only: the saved set again, as after a restart.</summary>
     public void ReloadQuests()
     {
-        if (!SettingsHolder.IsDebugMode || !m_HasHolders)
+        if (!SettingsHolder.IsDebugMode || !m_Progress.HasHolders)
         {
             return;
         }
@@ -257,8 +240,7 @@ public sealed partial class QuestController : SingletonBehaviour<QuestController
             return;
         }
 
-        m_TimerEndTimestamp = TimeHelper.FromNow(m_Clock, seconds);
-        TimeHelper.SaveTimestamp(QuestKeys.TIME_STAMP, m_TimerEndTimestamp);
+        m_SetClock.SetRestTime(seconds);
     }
 
     /// <summary>Forgets every set and every quest's progress (the full reset of the shared services).</summary>
@@ -284,8 +266,9 @@ public sealed partial class QuestController : SingletonBehaviour<QuestController
     protected override void Awake()
     {
         m_Session = Objects.FindObjectOfType<QuestSession>();
-        m_Clock = PlatformServices.TamperProofClock;
-        m_Random = new Random(unchecked((int)m_Clock.Now.Ticks));
+        var clock = PlatformServices.TamperProofClock;
+        m_Random = new Random(unchecked((int)clock.Now.Ticks));
+        m_SetClock = new QuestSetClock(clock, static () => SettingsHolder.Instance.QuestPeriod);
         if (m_Quests.Length == 0)
         {
             var content = QuestCatalogue.Load();
@@ -300,7 +283,7 @@ public sealed partial class QuestController : SingletonBehaviour<QuestController
     {
         m_NotificationsManager = GameNotificationWrapper.Instance;
         m_NotificationsManager.OnAllNotificationsCanceledEvent.AddListener(m_OnAllNotificationsCanceled);
-        m_SkinsManager = SkinsManager.Instance;
+        m_Generator = new QuestSetGenerator(new QuestContent(m_Quests, m_QuestPacks, m_QuestCurrency, m_CompatibilityResolver), m_Random, m_SetClock, SkinsManager.Instance);
         m_ProgressManager = ProgressManager.Instance;
         StartCoroutine(StartAtEndOfFrame());
     }
@@ -309,21 +292,12 @@ public sealed partial class QuestController : SingletonBehaviour<QuestController
     {
         m_NotificationsManager?.OnAllNotificationsCanceledEvent.RemoveListener(m_OnAllNotificationsCanceled);
         StopWaitingForProgress();
-        if (!m_HasHolders)
-        {
-            return;
-        }
-
-        foreach (var holder in m_QuestHolders)
-        {
-            holder.Unsubscribe(ButtonClickEvent, PlateCompleteEvent, LevelCompleteEvent);
-            holder.QuestDoneEvent.RemoveListener(m_OnQuestDone);
-        }
+        m_Progress.ReleaseHolders(m_OnQuestDone);
     }
 
     protected override void OnApplicationPause(bool pause)
     {
-        if (!CanQuest || !m_IsInit)
+        if (!CanQuest || !IsInit)
         {
             return;
         }
@@ -334,13 +308,13 @@ public sealed partial class QuestController : SingletonBehaviour<QuestController
         }
         else
         {
-            ReadTimer();
+            m_SetClock.Read();
         }
     }
 
     protected override void OnApplicationQuit()
     {
-        if (CanQuest && m_IsInit)
+        if (CanQuest && IsInit)
         {
             ScheduleReminder();
         }
@@ -350,7 +324,7 @@ public sealed partial class QuestController : SingletonBehaviour<QuestController
     private IEnumerator StartAtEndOfFrame()
     {
         yield return m_EndOfFrame;
-        LockPackSkins();
+        m_Generator.LockPackSkins(CountComplete);
         if (CanQuest)
         {
             InitController();
@@ -359,16 +333,6 @@ public sealed partial class QuestController : SingletonBehaviour<QuestController
 
         m_IsWaitingForProgress = true;
         m_ProgressManager!.OnProgressUpdated.AddListener(m_OnProgressUpdated);
-    }
-
-    // No other prize source may give away a skin that a pack still to come promises.
-    private void LockPackSkins()
-    {
-        for (var i = CountComplete; i < m_QuestPacks.Length; i++)
-        {
-            var pack = m_QuestPacks[i];
-            Skins.LockSkin(pack.m_SkinType, pack.m_SkinName);
-        }
     }
 
     private void OnProgressUpdated(int progress)
@@ -393,21 +357,13 @@ public sealed partial class QuestController : SingletonBehaviour<QuestController
 
     private void InitController()
     {
-        if (m_HasHolders)
+        if (m_Progress.HasHolders)
         {
             return;
         }
 
         Debug.Log("### ### QuestController: init");
-        for (var i = 0; i < QUESTS_COUNT; i++)
-        {
-            var holder = new QuestHolder((QuestComplexity)i);
-            holder.Subscribe(ButtonClickEvent, PlateCompleteEvent, LevelCompleteEvent);
-            holder.QuestDoneEvent.AddListener(m_OnQuestDone);
-            m_QuestHolders[i] = holder;
-        }
-
-        m_HasHolders = true;
+        m_Progress.MakeHolders(m_OnQuestDone);
         if (PlatformPrefs.HasKey(QuestKeys.SAVED_ARRAY))
         {
             LoadQuests();
@@ -417,46 +373,23 @@ public sealed partial class QuestController : SingletonBehaviour<QuestController
             GenerateNewQuest();
         }
 
-        ReadTimer();
+        m_SetClock.Read();
         Debug.Log("### QuestController: Init");
         m_TickRoutine ??= StartCoroutine(Tick());
     }
 
-    private void ReadTimer()
+    private void LoadQuests()
     {
-        m_TimerEndTimestamp = TimeHelper.ReadTimestamp(QuestKeys.TIME_STAMP, false);
-        m_IsEndChecked = false;
-        CheckEnd();
-        m_IsInit = true;
-    }
-
-    /// <summary>
-    /// A set never runs longer than one period; a later end was spoilt and would hold the set
-    /// for ever. Only a clock a server has set may say so, or an honest end would be cut short.
-    /// </summary>
-    private void CheckEnd()
-    {
-        if (!m_Clock.IsTrusted)
+        if (!m_Generator.TryLoad(m_Progress.Holders, CountComplete))
         {
-            return;
-        }
-
-        m_IsEndChecked = true;
-        var latest = TimeHelper.FromNow(m_Clock, QuestPeriod);
-        if (m_TimerEndTimestamp > latest)
-        {
-            Debug.LogError(string.Format(CultureInfo.InvariantCulture, "### QuestController: Stored {0} {1:O} is beyond one period, using {2:O}", QuestKeys.TIME_STAMP, m_TimerEndTimestamp, latest));
-            m_TimerEndTimestamp = latest;
-            TimeHelper.SaveTimestamp(QuestKeys.TIME_STAMP, m_TimerEndTimestamp);
+            GenerateNewQuest();
         }
     }
 
-    /// <summary>Starts the set's period again from now; it counts once the window has been opened.</summary>
-    private void ResetTimer()
+    private void GenerateNewQuest()
     {
-        PlatformPrefs.SetBool(QuestKeys.TIMER_STARTED, false);
-        m_TimerEndTimestamp = TimeHelper.FromNow(m_Clock, QuestPeriod);
-        TimeHelper.SaveTimestamp(QuestKeys.TIME_STAMP, m_TimerEndTimestamp);
+        m_Generator.Generate(m_Progress.Holders, CountComplete, Progress);
+        QuestsGeneratedEvent.Invoke();
     }
 
     private void OnQuestDone(string name)
@@ -470,17 +403,11 @@ public sealed partial class QuestController : SingletonBehaviour<QuestController
         while (true)
         {
             yield return m_TickWait;
-            if (m_IsInit && !m_IsEndChecked)
-            {
-                CheckEnd();
-            }
-
-            if (!m_IsInit || !IsTimerStarted)
+            if (m_SetClock.Tick() is not { } remaining)
             {
                 continue;
             }
 
-            var remaining = GetRestOfTime();
             if (remaining.TotalSeconds > 0)
             {
                 TimerUpdateEvent.Invoke(remaining);
@@ -494,11 +421,7 @@ public sealed partial class QuestController : SingletonBehaviour<QuestController
     // Claimed or not, the set's quests are done with; the next set follows at once.
     private void CloseSet()
     {
-        foreach (var holder in m_QuestHolders)
-        {
-            holder.Quest?.SetComplete();
-        }
-
+        m_Progress.CompleteAll();
         PlatformPrefs.SetInt(QuestKeys.COMPLETE_COUNT, CountComplete + 1);
         PlatformPrefs.Save();
         GenerateNewQuest();
@@ -506,8 +429,8 @@ public sealed partial class QuestController : SingletonBehaviour<QuestController
 
     private void ScheduleReminder()
     {
-        Debug.Log(string.Format("### QuestController: Save time {0}", m_TimerEndTimestamp.ToString(SharedServices.TIME_FORMAT, CultureInfo.InvariantCulture)));
-        TimeHelper.SaveTimestamp(QuestKeys.TIME_STAMP, m_TimerEndTimestamp);
+        Debug.Log(string.Format("### QuestController: Save time {0}", m_SetClock.TimerEndTimestamp.ToString(SharedServices.TIME_FORMAT, CultureInfo.InvariantCulture)));
+        m_SetClock.Store();
         if (m_IsNotificationScheduled)
         {
             return;

@@ -16,8 +16,8 @@ public sealed class QuestDamageTests : QuestTest
     }
 
     [Theory]
-    [InlineData(Damage.TwoNames, QuestController.COUNT_ERROR)]
-    [InlineData(Damage.NotAnArray, QuestController.COUNT_ERROR)]
+    [InlineData(Damage.TwoNames, QuestSetGenerator.COUNT_ERROR)]
+    [InlineData(Damage.NotAnArray, QuestSetGenerator.COUNT_ERROR)]
     [InlineData(Damage.UnknownName, "### QuestController: Saved quest 1,Gone not found")]
     public void A_damaged_saved_set_gives_a_new_set(Damage damage, string error)
     {
@@ -69,7 +69,7 @@ public sealed class QuestDamageTests : QuestTest
         Assert.Equal(["8,Plates", "1,Pop", "64,Wins"], SetNames);
         Assert.Equal(RewardType.currency, Quests.BestReward!.RewardType);
         Assert.Equal(1500, Quests.BestReward.Currency);
-        Assert.Contains(QuestController.PACK_SKIN_ERROR, Errors);
+        Assert.Contains(QuestSetGenerator.PACK_SKIN_ERROR, Errors);
         Assert.False(PlatformPrefs.HasKey(QuestKeys.SKIN_NAME));
     }
 }

@@ -28,7 +28,7 @@ public sealed class QuestDrawTests : QuestTest
     {
         new("three open types make a set of the three", ALL_JOIN, [], Regroups: 0, GivesUp: false, NotEnough: 0, Types: 3, Pairs: null, MustHold: null),
         new("a closed type is reopened and the grouping tried again", ALL_JOIN, ["64,Wins", "64,Wins2"], Regroups: 1, GivesUp: false, NotEnough: 0, Types: 3, Pairs: null, MustHold: null),
-        new("two types even after reopening: the retry ends and the whole catalogue is used", ALL_JOIN, [], Regroups: QuestController.MAX_GROUPING_TRIES, GivesUp: true, NotEnough: 0, Types: 3, Pairs: null, MustHold: "64,Late", LateLevels: true),
+        new("two types even after reopening: the retry ends and the whole catalogue is used", ALL_JOIN, [], Regroups: QuestDraw.MAX_GROUPING_TRIES, GivesUp: true, NotEnough: 0, Types: 3, Pairs: null, MustHold: "64,Late", LateLevels: true),
         new("types that join nothing leave the later holders to the whole catalogue", "", [], Regroups: 0, GivesUp: false, NotEnough: 2, Types: null, Pairs: null, MustHold: null),
         new("each draw keeps only the types whose row takes the drawn one", CYCLE, [], Regroups: 0, GivesUp: false, NotEnough: 1, Types: null, Pairs: [(QuestType.X_Buttons, QuestType.X_Levels), (QuestType.X_Levels, QuestType.X_Platforms), (QuestType.X_Platforms, QuestType.X_Buttons)], MustHold: null),
     };
@@ -42,12 +42,19 @@ public sealed class QuestDrawTests : QuestTest
             PlatformPrefs.SetBool(name + "Complete", true);
         }
 
-        StartGame(PROGRESS, packs: "{}", catalogue: Catalogue(draw.Table, draw.LateLevels));
+        // Progress left from an earlier set, so a drawn quest that kept it would show.
+        var catalogue = Catalogue(draw.Table, draw.LateLevels);
+        foreach (var quest in QuestCatalogue.Parse(catalogue, "{}").Quests)
+        {
+            quest.SaveValue(5);
+        }
+
+        StartGame(PROGRESS, packs: "{}", catalogue: catalogue);
 
         var set = Quests.GetActiveQuests().Select(h => h.Quest!).ToArray();
         Assert.Equal(3, set.Length);
         Assert.Equal(draw.Regroups, Errors.Count(e => e == REGROUP_ERROR));
-        Assert.Equal(draw.GivesUp, Errors.Contains(QuestController.GIVE_UP_ERROR));
+        Assert.Equal(draw.GivesUp, Errors.Contains(QuestDraw.GIVE_UP_ERROR));
         Assert.Equal(draw.NotEnough, Errors.Count(e => e == NOT_ENOUGH_ERROR));
         if (draw.Types is { } types)
         {

@@ -8,6 +8,7 @@ namespace Bubblet.Engine;
 public sealed class TweenManager : IWorldSystem
 {
     private readonly List<Tween> m_Tweens = new(64);
+    private readonly Dictionary<Motion, Stack<MotionPlayer>> m_IdlePlayers = new();
 
     public FramePhase Phase => FramePhase.Animation;
 
@@ -91,6 +92,21 @@ public sealed class TweenManager : IWorldSystem
         }
 
         return false;
+    }
+
+    /// <summary>A player of <paramref name="motion"/> that plays for no animator now: one given back, or a new one.</summary>
+    internal MotionPlayer LendPlayer(Motion motion) =>
+        m_IdlePlayers.TryGetValue(motion, out var idle) && idle.Count > 0 ? idle.Pop() : new MotionPlayer(motion, this);
+
+    internal void ReturnPlayer(MotionPlayer player)
+    {
+        if (!m_IdlePlayers.TryGetValue(player.motion, out var idle))
+        {
+            idle = new Stack<MotionPlayer>();
+            m_IdlePlayers.Add(player.motion, idle);
+        }
+
+        idle.Push(player);
     }
 
     internal T Add<T>(T tween)

@@ -127,7 +127,7 @@ public sealed class PanelTests : GameTest
         rt.gameObject.AddComponent<CanvasGroup>();
         if (withAnimator)
         {
-            rt.gameObject.AddComponent<Animator>().runtimeAnimatorController = CanvasGroupFade.CreateController(0.3f);
+            rt.gameObject.AddComponent<Animator>().motions = CanvasGroupFade.Create(0.3f);
         }
 
         UiBuild.Button(UiBuild.Fill("PanelButton", rt), "Next", Color.blue, Color.white).onClick.AddListener(() => m_PanelClicks++);

@@ -22,7 +22,7 @@ public static class ResultWindowParts
         group.interactable = false;
         group.blocksRaycasts = false;
         var animator = rt.gameObject.AddComponent<Animator>();
-        animator.runtimeAnimatorController = CanvasGroupFade.CreateController();
+        animator.motions = CanvasGroupFade.Create();
         return rt.gameObject.AddComponent<AnimatedCanvasGroup>();
     }
 

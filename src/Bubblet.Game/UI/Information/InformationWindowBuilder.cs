@@ -29,7 +29,7 @@ public static class InformationWindowBuilder
         window.m_Description = UiKit.Body(description, InformationWindow.NO_CONNECTION_TERM, 46);
 
         var animator = parts.Card.gameObject.AddComponent<Animator>();
-        animator.runtimeAnimatorController = InformationAnimation.CreateController();
+        animator.motions = InformationAnimation.Create();
         window.m_Animated = animator;
         return window;
     }

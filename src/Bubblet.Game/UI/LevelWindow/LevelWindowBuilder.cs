@@ -69,7 +69,7 @@ public static partial class LevelWindowBuilder
         text.resizeTextMaxSize = 116;
         text.outline = new GraphicEffect(true, Color.white, new Vector2(6f, -6f));
         text.shadow = new GraphicEffect(true, new Color(0.24f, 0.17f, 0.42f, 0.45f), new Vector2(0f, -10f));
-        rt.gameObject.AddComponent<Animator>().runtimeAnimatorController = PhraseAnimation.CreateController();
+        rt.gameObject.AddComponent<Animator>().motions = PhraseAnimation.Create();
         return rt.gameObject.AddComponent<PlateCompletePhrasesView>();
     }
 

@@ -33,6 +33,11 @@ public sealed class Animator : Behaviour
         {
             Stop();
             m_Motions = value;
+            if (value != null && World.HasCurrent)
+            {
+                TweenManager.Current.Prepare(value);
+            }
+
             m_State = value?.entry ?? string.Empty;
             m_StateTime = 0f;
             if (isActiveAndEnabled)
@@ -46,6 +51,14 @@ public sealed class Animator : Behaviour
 
     /// <summary>Seconds into the motion now playing, counting every loop; once it ended, its length.</summary>
     public float stateTime => m_Player?.Tween is { } tween ? tween.Elapsed() : m_StateTime;
+
+    /// <summary>
+    /// Seconds the motion now playing takes from its start to its end, delay and loops counted:
+    /// 0 when none plays, infinity for one that loops for ever.
+    /// </summary>
+    public float stateLength => m_Player?.Tween is { } tween
+        ? tween.Loops < 0 ? float.PositiveInfinity : tween.Delay + (tween.Duration * tween.Loops)
+        : 0f;
 
     /// <summary>True while a motion plays.</summary>
     public bool isPlaying => m_Player != null;

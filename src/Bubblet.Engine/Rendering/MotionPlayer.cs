@@ -134,9 +134,16 @@ public sealed class MotionPlayer
         m_Tilt = Signed(owner.transform.localEulerAngles.Z);
         m_PartTilt = m_Part != null ? Signed(m_Part.localEulerAngles.Z) : 0f;
         motion.start?.Invoke(this);
-        m_Tween ??= motion.Build(this).SetAutoKill(false).OnComplete(m_OnComplete).OnKill(m_OnKill);
+        m_Tween ??= Build();
         m_Tween.SetTarget(owner).SetUpdate(unscaled);
         m_Tween.Restart();
+    }
+
+    /// <summary>Makes the tween ahead of the first play and sets it aside.</summary>
+    internal void Prepare()
+    {
+        m_Tween ??= Build();
+        m_Tween.Park();
     }
 
     /// <summary>Cuts the play short: the objects keep the pose they had, and the player goes back.</summary>
@@ -180,8 +187,13 @@ public sealed class MotionPlayer
         m_Part = null;
         m_Group = null;
         m_Tween?.SetTarget(null);
+
+        // Idle, it leaves the manager's list: kept tweens would otherwise pile up there.
+        m_Tween?.Park();
         m_Manager.ReturnPlayer(this);
     }
+
+    private Tween Build() => motion.Build(this).SetAutoKill(false).OnComplete(m_OnComplete).OnKill(m_OnKill);
 
     private Tweener<T> Value<T>(ITweenMath<T> math, Func<MotionPlayer, T> get, Action<MotionPlayer, T> set, T endValue, float duration)
         where T : struct => Tweens.Value(math, this, o => get((MotionPlayer)o), (o, v) => set((MotionPlayer)o, v), endValue, duration, null);

@@ -125,6 +125,14 @@ public sealed class Sequence : Tween
         }
     }
 
+    private protected override void ParkParts()
+    {
+        for (var i = 0; i < m_Parts.Count; i++)
+        {
+            m_Parts[i].Tween?.Park();
+        }
+    }
+
     private protected override void OnEnded()
     {
         for (var i = 0; i < m_Parts.Count; i++)

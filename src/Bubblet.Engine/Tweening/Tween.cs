@@ -360,6 +360,20 @@ public abstract class Tween
     /// <summary>Rewinds a part of a sequence that is played again.</summary>
     internal void ResetNested() => ResetPlayback();
 
+    /// <summary>
+    /// Sets a kept tween aside without its call-backs: it leaves the manager's list (its parts
+    /// too) and holds where it is until <see cref="Restart"/> plays it again.
+    /// </summary>
+    internal void Park()
+    {
+        IsActive = false;
+        ParkParts();
+    }
+
+    private protected virtual void ParkParts()
+    {
+    }
+
     /// <summary>Takes the start values when the delay is over.</summary>
     private protected virtual void Startup()
     {

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Bubblet.Engine;
 
 /// <summary>
@@ -8,7 +10,8 @@ namespace Bubblet.Engine;
 public sealed class TweenManager : IWorldSystem
 {
     private readonly List<Tween> m_Tweens = new(64);
-    private readonly Dictionary<Motion, Stack<MotionPlayer>> m_IdlePlayers = new();
+    // Weak: a motion made for one window goes with it, and its idle players with it.
+    private readonly ConditionalWeakTable<Motion, Stack<MotionPlayer>> m_IdlePlayers = new();
 
     public FramePhase Phase => FramePhase.Animation;
 
@@ -98,15 +101,35 @@ public sealed class TweenManager : IWorldSystem
     internal MotionPlayer LendPlayer(Motion motion) =>
         m_IdlePlayers.TryGetValue(motion, out var idle) && idle.Count > 0 ? idle.Pop() : new MotionPlayer(motion, this);
 
-    internal void ReturnPlayer(MotionPlayer player)
+    internal void ReturnPlayer(MotionPlayer player) => IdleOf(player.motion).Push(player);
+
+    /// <summary>
+    /// Readies one player of each motion of <paramref name="set"/>, its tween made and set
+    /// aside, so that a motion's first play in this world (a glow deep into a level) makes no
+    /// garbage; only plays at once beyond any seen before add players.
+    /// </summary>
+    internal void Prepare(MotionSet set)
     {
-        if (!m_IdlePlayers.TryGetValue(player.motion, out var idle))
+        foreach (var motion in set.motions)
         {
-            idle = new Stack<MotionPlayer>();
-            m_IdlePlayers.Add(player.motion, idle);
+            if (!m_IdlePlayers.TryGetValue(motion, out _))
+            {
+                var player = new MotionPlayer(motion, this);
+                player.Prepare();
+                IdleOf(motion).Push(player);
+            }
+        }
+    }
+
+    private Stack<MotionPlayer> IdleOf(Motion motion)
+    {
+        if (!m_IdlePlayers.TryGetValue(motion, out var idle))
+        {
+            idle = new Stack<MotionPlayer>(2);
+            m_IdlePlayers.Add(motion, idle);
         }
 
-        idle.Push(player);
+        return idle;
     }
 
     internal T Add<T>(T tween)

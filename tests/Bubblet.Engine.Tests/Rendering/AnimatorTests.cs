@@ -128,6 +128,24 @@ public sealed class AnimatorTests : RenderingTest
         Assert.Equal((1f, 1f), (first.transform.localScale.X, second.transform.localScale.X));
     }
 
+    [Fact]
+    public void A_motions_first_play_makes_no_garbage_and_an_ended_motion_leaves_no_tween_behind()
+    {
+        // The first panel's play readies the code; the second panel's motions are its own, never played.
+        var (warm, _) = MakePanel();
+        warm.SetTrigger("Show");
+        Step(6, 0.25f);
+        var (animator, _) = MakePanel();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        animator.SetTrigger("Show");
+        Step(6, 0.25f);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("Idle", animator.GetCurrentStateName());
+        Assert.Equal(0, TweenManager.Current.ActiveCount);
+    }
+
     private static (Animator Animator, CanvasGroup Group) MakePanel(bool enabled = true, Motion? extra = null)
     {
         var show = new Motion("Show", static p => Tweens.Sequence()

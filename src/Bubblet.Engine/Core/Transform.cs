@@ -173,13 +173,17 @@ public class Transform : Component, IEnumerable<Transform>
     /// <summary>Finds a descendant by a name or a path of names ("Panel/Button").</summary>
     public Transform? Find(string path)
     {
+        // Walked name by name without splitting: an animator looks its part up at every play.
         var current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
             foreach (var child in current.m_Children)
             {
-                if (child.gameObject.name == part)
+                if (part.SequenceEqual(child.gameObject.name))
                 {
                     next = child;
                     break;
@@ -192,9 +196,13 @@ public class Transform : Component, IEnumerable<Transform>
             }
 
             current = next;
-        }
+            if (slash < 0)
+            {
+                return current;
+            }
 
-        return current;
+            rest = rest[(slash + 1)..];
+        }
     }
 
     /// <summary>Finds the first descendant (depth first) with the given name.</summary>

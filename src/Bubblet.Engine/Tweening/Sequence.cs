@@ -14,6 +14,7 @@ public sealed class Sequence : Tween
     private float m_Head = -1f;
     private int m_ShownLoop;
     private int m_TweenCount;
+    private bool m_Played;
 
     internal Sequence()
         : base(0f)
@@ -83,11 +84,23 @@ public sealed class Sequence : Tween
         return this;
     }
 
-    // Its parts end with it, so it cannot play again.
-    private protected override bool CanRestart => false;
+    // Its parts end with it, so only a kept one can play again.
+    private protected override bool CanRestart => !AutoKill;
+
+    private protected override void ResetPlayback()
+    {
+        base.ResetPlayback();
+        m_Head = -1f;
+        m_ShownLoop = 0;
+        for (var i = 0; i < m_Parts.Count; i++)
+        {
+            m_Parts[i].Tween?.ResetNested();
+        }
+    }
 
     private protected override void ApplyAt(int loop, float fraction)
     {
+        m_Played = true;
         if (loop < m_ShownLoop)
         {
             // Rewound by an outer sequence: back to the very start.
@@ -109,6 +122,14 @@ public sealed class Sequence : Tween
         if (IsActive)
         {
             Sweep(Math.Clamp(Eased(loop, fraction) * Duration, 0f, Duration), fire: true);
+        }
+    }
+
+    private protected override void ParkParts()
+    {
+        for (var i = 0; i < m_Parts.Count; i++)
+        {
+            m_Parts[i].Tween?.Park();
         }
     }
 
@@ -230,7 +251,7 @@ public sealed class Sequence : Tween
 
     private void ThrowIfSealed()
     {
-        if (HasStarted || IsNested || !IsActive)
+        if (HasStarted || IsNested || !IsActive || m_Played)
         {
             throw new InvalidOperationException("A sequence can only be changed before it starts and while it stands alone.");
         }

@@ -17,6 +17,7 @@ public abstract class Tween
     private float m_LoopTime;
     private bool m_Started;
     private bool m_Paused;
+    private bool m_AutoKill = true;
 
     private protected Tween(float duration)
     {
@@ -57,6 +58,13 @@ public abstract class Tween
     public bool HasStarted => m_Started;
 
     public bool IsNested { get; internal set; }
+
+    /// <summary>
+    /// True (the default): the tween ends when it completes. False: it is kept, holding its end
+    /// until <see cref="Restart"/> plays it again or <see cref="Kill"/> ends it, so a move
+    /// replayed all through play (a sequence too) is made once.
+    /// </summary>
+    public bool AutoKill => m_AutoKill;
 
     public int CompletedLoops => IsComplete && Loops >= 0 ? Loops : m_Loop;
 
@@ -115,14 +123,14 @@ public abstract class Tween
     /// Plays the tween again from its start with the same settings and call-backs, taking its
     /// start values anew (set the value back first when it was stopped halfway). One that
     /// ended goes back to the manager that played it, so a kept tween replayed makes no
-    /// garbage. A sequence plays once: build a new one.
+    /// garbage. A sequence plays once (build a new one) unless it is kept (<see cref="AutoKill"/> false).
     /// </summary>
     public void Restart()
     {
         ThrowIfNested();
         if (!CanRestart)
         {
-            throw new InvalidOperationException("A sequence plays once; build a new one.");
+            throw new InvalidOperationException("A sequence plays once unless kept with SetAutoKill(false); build a new one.");
         }
 
         if (Manager == null)
@@ -130,13 +138,8 @@ public abstract class Tween
             throw new InvalidOperationException("Only a tween made through the tween calls can be restarted.");
         }
 
-        m_DelayElapsed = 0f;
-        m_Loop = 0;
-        m_LoopTime = 0f;
-        m_Started = false;
+        ResetPlayback();
         m_Paused = false;
-        IsComplete = false;
-        IsActive = true;
         Manager.Replay(this);
     }
 
@@ -168,7 +171,7 @@ public abstract class Tween
         Render(1f);
         if (IsActive)
         {
-            Finish(killAfter: true);
+            Finish(killAfter: m_AutoKill);
         }
     }
 
@@ -194,6 +197,12 @@ public abstract class Tween
     internal void UseEase(Func<float, float> ease) => CustomEase = ease;
 
     internal void UseUnscaled(bool unscaled) => IsUnscaled = unscaled;
+
+    internal void UseAutoKill(bool autoKill)
+    {
+        ThrowIfNested();
+        m_AutoKill = autoKill;
+    }
 
     internal void UseId(object? id) => Id = id;
 
@@ -221,8 +230,9 @@ public abstract class Tween
             return;
         }
 
-        if (m_Paused)
+        if (m_Paused || IsComplete)
         {
+            // A kept tween that completed holds its end until it is restarted.
             return;
         }
 
@@ -271,7 +281,7 @@ public abstract class Tween
         Render(finished ? 1f : m_LoopTime / Duration);
         if (finished && IsActive)
         {
-            Finish(killAfter: true);
+            Finish(killAfter: m_AutoKill);
         }
     }
 
@@ -333,8 +343,36 @@ public abstract class Tween
         }
     }
 
-    /// <summary>False for a tween whose parts keep what they played (a sequence).</summary>
+    /// <summary>False for a tween whose parts keep what they played (a sequence that is not kept).</summary>
     private protected virtual bool CanRestart => true;
+
+    /// <summary>Back to before the start, alive again: a restart, or the sequence around it restarting.</summary>
+    private protected virtual void ResetPlayback()
+    {
+        m_DelayElapsed = 0f;
+        m_Loop = 0;
+        m_LoopTime = 0f;
+        m_Started = false;
+        IsComplete = false;
+        IsActive = true;
+    }
+
+    /// <summary>Rewinds a part of a sequence that is played again.</summary>
+    internal void ResetNested() => ResetPlayback();
+
+    /// <summary>
+    /// Sets a kept tween aside without its call-backs: it leaves the manager's list (its parts
+    /// too) and holds where it is until <see cref="Restart"/> plays it again.
+    /// </summary>
+    internal void Park()
+    {
+        IsActive = false;
+        ParkParts();
+    }
+
+    private protected virtual void ParkParts()
+    {
+    }
 
     /// <summary>Takes the start values when the delay is over.</summary>
     private protected virtual void Startup()

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Bubblet.Engine;
 
 /// <summary>
@@ -8,6 +10,8 @@ namespace Bubblet.Engine;
 public sealed class TweenManager : IWorldSystem
 {
     private readonly List<Tween> m_Tweens = new(64);
+    // Weak: a motion made for one window goes with it, and its idle players with it.
+    private readonly ConditionalWeakTable<Motion, Stack<MotionPlayer>> m_IdlePlayers = new();
 
     public FramePhase Phase => FramePhase.Animation;
 
@@ -91,6 +95,41 @@ public sealed class TweenManager : IWorldSystem
         }
 
         return false;
+    }
+
+    /// <summary>A player of <paramref name="motion"/> that plays for no animator now: one given back, or a new one.</summary>
+    internal MotionPlayer LendPlayer(Motion motion) =>
+        m_IdlePlayers.TryGetValue(motion, out var idle) && idle.Count > 0 ? idle.Pop() : new MotionPlayer(motion, this);
+
+    internal void ReturnPlayer(MotionPlayer player) => IdleOf(player.motion).Push(player);
+
+    /// <summary>
+    /// Readies one player of each motion of <paramref name="set"/>, its tween made and set
+    /// aside, so that a motion's first play in this world (a glow deep into a level) makes no
+    /// garbage; only plays at once beyond any seen before add players.
+    /// </summary>
+    internal void Prepare(MotionSet set)
+    {
+        foreach (var motion in set.motions)
+        {
+            if (!m_IdlePlayers.TryGetValue(motion, out _))
+            {
+                var player = new MotionPlayer(motion, this);
+                player.Prepare();
+                IdleOf(motion).Push(player);
+            }
+        }
+    }
+
+    private Stack<MotionPlayer> IdleOf(Motion motion)
+    {
+        if (!m_IdlePlayers.TryGetValue(motion, out var idle))
+        {
+            idle = new Stack<MotionPlayer>(2);
+            m_IdlePlayers.Add(motion, idle);
+        }
+
+        return idle;
     }
 
     internal T Add<T>(T tween)

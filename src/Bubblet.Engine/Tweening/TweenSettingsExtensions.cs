@@ -46,6 +46,14 @@ public static class TweenSettingsExtensions
         return tween;
     }
 
+    /// <summary>False keeps the tween when it completes, so it can be restarted (see <see cref="Tween.AutoKill"/>).</summary>
+    public static T SetAutoKill<T>(this T tween, bool autoKill)
+        where T : Tween
+    {
+        tween.UseAutoKill(autoKill);
+        return tween;
+    }
+
     public static T SetId<T>(this T tween, object? id)
         where T : Tween
     {

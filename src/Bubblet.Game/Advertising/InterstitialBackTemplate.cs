@@ -26,9 +26,7 @@ public sealed class InterstitialBackTemplate : Template
         var canvas = Canvas.Create(TEMPLATE_NAME, SORTING_ORDER, parent);
         var root = canvas.gameObject;
         var group = root.AddComponent<CanvasGroup>();
-        group.alpha = 0f;
-        group.interactable = false;
-        group.blocksRaycasts = false;
+        group.SetShown(false);
         UiBuild.Panel(UiBuild.Fill("Dim", root.transform), DIM);
         root.AddComponent<StubBack>();
         return root;

@@ -11,19 +11,9 @@ public sealed class StubBack : Behaviour
 
     private CanvasGroup Cg => m_Cg ??= GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
 
-    public void Show()
-    {
-        Cg.alpha = 1f;
-        Cg.interactable = true;
-        Cg.blocksRaycasts = true;
-    }
+    public void Show() => Cg.SetShown(true);
 
-    public void Hide()
-    {
-        Cg.alpha = 0f;
-        Cg.interactable = false;
-        Cg.blocksRaycasts = false;
-    }
+    public void Hide() => Cg.SetShown(false);
 
     protected override void Awake() => m_Cg = GetComponent<CanvasGroup>();
 }

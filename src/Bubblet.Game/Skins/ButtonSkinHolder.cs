@@ -10,8 +10,8 @@ public sealed class ButtonSkinHolder : Behaviour
 {
     public SkinRendererType m_RendererType = SkinRendererType.animated;
 
-    /// <summary>The body clips of the bubble's kind, given to every skin model made here.</summary>
-    public AnimatorController? m_BodyController;
+    /// <summary>The body motions of the bubble's kind, given to every skin model made here.</summary>
+    public MotionSet? m_BodyMotions;
 
     private readonly Dictionary<string, GameButtonSkin> m_CachedSkins = new(StringComparer.Ordinal);
     private SkinsManager? m_SkinsManager;
@@ -74,9 +74,9 @@ public sealed class ButtonSkinHolder : Behaviour
         }
 
         var animator = skin.BaseButton?.GetComponent<Animator>();
-        if (animator != null && m_BodyController != null)
+        if (animator != null && m_BodyMotions != null)
         {
-            animator.runtimeAnimatorController = m_BodyController;
+            animator.motions = m_BodyMotions;
         }
 
         return skin;

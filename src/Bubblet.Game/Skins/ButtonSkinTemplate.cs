@@ -55,9 +55,9 @@ public sealed class ButtonSkinTemplate : Template
 
         if (m_Animated)
         {
-            // The bubble's holder hands in the body clips of its kind (a tap squash, or a shake and a tremble).
+            // The bubble's holder hands in the body motions of its kind (a tap squash, or a shake and a tremble).
             body.AddComponent<Animator>();
-            inverse.AddComponent<Animator>().runtimeAnimatorController = ButtonAnimations.Popped;
+            inverse.AddComponent<Animator>().motions = ButtonAnimations.Popped;
         }
 
         skin.m_BaseButton = body;

@@ -5,7 +5,7 @@ namespace Bubblet.UI;
 
 /// <summary>
 /// The tutorial's hand: a painted pointing hand that faces the camera, a soft white trail at its
-/// fingertip, and an animation controller. "SetHand" plays one demonstration (the hand pops in,
+/// fingertip, and an animator. "SetHand" plays one demonstration (the hand pops in,
 /// shows the gesture and fades out after the demonstration's length); "SetIdle" puts it away at once.
 /// </summary>
 public sealed class TutorialHandTemplate : Template
@@ -73,28 +73,37 @@ public sealed class TutorialHandTemplate : Template
         trail.endColor = s_Trail.WithAlpha(0f);
         trail.emitting = false;
 
-        var animator = root.AddComponent<Animator>();
-        animator.runtimeAnimatorController = CreateController(m_Duration);
+        root.AddComponent<Animator>().motions = CreateMotions(m_Duration);
         return root;
     }
 
-    private static AnimatorController CreateController(float duration)
+    private static MotionSet CreateMotions(float duration)
     {
         var path = FINGER_OBJECT + "/" + PICTURE_OBJECT;
-        var controller = new AnimatorController("TutorialHand");
-        controller.AddState(HIDDEN_STATE, Scale(new AnimationClip(HIDDEN_STATE, 0.1f), path, AnimationCurve.Constant(0f, 0.1f, 0f)));
+        var hidden = new Motion(HIDDEN_STATE, static p => p.PartScale(Vector3.Zero, 0f)) { part = path };
 
         // A little overshoot when it comes, a shrink when it goes.
-        var show = AnimationCurve.Smooth((0f, 0f), (APPEAR_TIME * 0.7f, 1.12f), (APPEAR_TIME, 1f), (duration - VANISH_TIME, 1f), (duration, 0f));
-        controller.AddState(HAND_STATE, Scale(new AnimationClip(HAND_STATE, duration), path, show));
-        controller.AddState(IDLE_STATE, Scale(new AnimationClip(IDLE_STATE, VANISH_TIME), path, AnimationCurve.EaseInOut(0f, 1f, VANISH_TIME, 0f)));
+        var hand = new Motion(HAND_STATE, p => Tweens.Sequence()
+            .Append(p.PartScale(new Vector3(1.12f), APPEAR_TIME * 0.7f).SetEase(Ease.InOutSine))
+            .Append(p.PartScale(Vector3.One, APPEAR_TIME * 0.3f).SetEase(Ease.InOutSine))
+            .AppendInterval(duration - VANISH_TIME - APPEAR_TIME)
+            .Append(p.PartScale(Vector3.Zero, VANISH_TIME).SetEase(Ease.InOutSine)))
+        {
+            trigger = SET_HAND_TRIGGER,
+            then = HIDDEN_STATE,
+            part = path,
+            start = static p => p.part?.localScale = Vector3.Zero,
+        };
 
-        controller.AddAnyStateTransition(HAND_STATE).OnTrigger(SET_HAND_TRIGGER);
-        controller.AddAnyStateTransition(IDLE_STATE).OnTrigger(SET_IDLE_TRIGGER).canTransitionToSelf = false;
-        controller.AddTransition(HAND_STATE, HIDDEN_STATE).AfterExitTime();
-        controller.AddTransition(IDLE_STATE, HIDDEN_STATE).AfterExitTime();
-        return controller;
+        // Put away from wherever it is; a second put-away does not start over.
+        var idle = new Motion(IDLE_STATE, static p => p.PartScale(Vector3.Zero, VANISH_TIME).SetEase(Ease.InOutSine))
+        {
+            trigger = SET_IDLE_TRIGGER,
+            then = HIDDEN_STATE,
+            restartsItself = false,
+            part = path,
+        };
+
+        return new MotionSet("TutorialHand", HIDDEN_STATE, hidden, hand, idle);
     }
-
-    private static AnimationClip Scale(AnimationClip clip, string path, AnimationCurve curve) => clip.SetLocalScale(path, curve, curve, curve);
 }

@@ -5,210 +5,172 @@ namespace Bubblet.Engine.Tests.Rendering;
 public sealed class AnimatorTests : RenderingTest
 {
     [Fact]
-    public void A_trigger_plays_its_state_and_the_clip_moves_values_over_time_then_exits()
+    public void A_trigger_plays_its_motion_from_its_first_pose_and_ends_in_the_state_it_names()
     {
-        var (animator, button, glow) = MakeButton();
-        var entered = new List<string>();
-        animator.OnStateEntered.AddListener(entered.Add);
+        var (animator, group) = MakePanel();
         Step(2, 0.25f);
         Assert.Equal("Idle", animator.GetCurrentStateName());
 
         animator.SetTrigger("Show");
+        Assert.Equal((0f, 0f), (animator.transform.localScale.X, group.alpha));
         var samples = new List<(string, float, float)>();
         for (var i = 0; i < 6; i++)
         {
             Step(1, 0.25f);
-            samples.Add((animator.GetCurrentStateName(), button.transform.localScale.X, glow.alpha));
+            samples.Add((animator.GetCurrentStateName(), animator.transform.localScale.X, group.alpha));
         }
 
-        // The first frame shows the clip's first pose, the frame that leaves it its last; the trigger is used up.
         Assert.Equal(
         [
-            ("Show", 0f, 0f), ("Show", 0.25f, 0.5f), ("Show", 0.5f, 1f), ("Show", 0.75f, 1f), ("Idle", 1f, 1f), ("Idle", 1f, 1f),
+            ("Show", 0.25f, 0.5f), ("Show", 0.5f, 1f), ("Show", 0.75f, 1f), ("Idle", 1f, 1f), ("Idle", 1f, 1f), ("Idle", 1f, 1f),
         ],
             samples);
-        Assert.Equal(["Show", "Idle"], entered);
+        Assert.False(animator.isPlaying);
     }
 
     [Fact]
-    public void State_transitions_follow_bools_and_ints_and_any_state_restarts_on_a_trigger()
+    public void Switching_off_cuts_the_motion_short_and_switching_on_starts_over_in_the_entry_state()
     {
-        var controller = new AnimatorController();
-        controller.AddState("Off");
-        controller.AddState("On");
-        controller.AddState("Burst");
-        controller.AddTransition("Off", "On").When("lit", true);
-        controller.AddTransition("On", "Off").When("lit", false);
-        controller.AddTransition("On", "Burst").AddCondition(AnimatorConditionMode.Greater, "taps", 2f);
-        controller.AddAnyStateTransition("Burst").OnTrigger("Pop");
-        var animator = new GameObject("lamp").AddComponent<Animator>();
-        animator.runtimeAnimatorController = controller;
-        var entered = new List<string>();
-        animator.OnStateEntered.AddListener(entered.Add);
-
-        var states = new List<string>();
-        void Frame(Action change)
-        {
-            change();
-            Step(1, 0.1f);
-            states.Add(animator.GetCurrentStateName());
-        }
-
-        Frame(() => animator.SetBool("lit", true));
-        Frame(() => animator.SetBool("lit", false));
-        Frame(() => animator.SetBool("lit", true));
-        Frame(() => animator.SetInteger("taps", 3));
-        Frame(() => animator.SetTrigger("Pop"));
-        Frame(() => { });
-        Assert.Equal(["On", "Off", "On", "Burst", "Burst", "Burst"], states);
-        Assert.Equal(["On", "Off", "On", "Burst", "Burst"], entered);
-    }
-
-    [Fact]
-    public void Re_enabling_restarts_in_the_default_state_and_play_jumps_to_the_end_of_a_state()
-    {
-        var (animator, button, _) = MakeButton();
+        var (animator, _) = MakePanel();
         animator.SetTrigger("Show");
         Step(3, 0.25f);
-        Assert.Equal("Show", animator.GetCurrentStateName());
         animator.enabled = false;
+        var cut = animator.transform.localScale.X;
+        Step(2, 0.25f);
+        Assert.Equal(cut, animator.transform.localScale.X);
+
         animator.enabled = true;
         Assert.Equal("Idle", animator.GetCurrentStateName());
+        Assert.False(animator.isPlaying);
 
         animator.Play("Show", 0, 1f);
-        Step(1, 0.01f);
-        Assert.Equal(1f, button.transform.localScale.X);
+        Assert.Equal("Idle", animator.GetCurrentStateName());
+        Assert.Equal(1f, animator.transform.localScale.X);
+    }
+
+    [Fact]
+    public void A_trigger_given_before_the_first_switch_on_waits_for_it_and_one_given_after_a_switch_off_is_forgotten()
+    {
+        var (animator, _) = MakePanel(enabled: false);
+        animator.SetTrigger("Show");
+        animator.enabled = true;
+        Assert.Equal("Show", animator.GetCurrentStateName());
+
+        animator.enabled = false;
+        animator.SetTrigger("Show");
+        animator.enabled = true;
+        Assert.Equal("Idle", animator.GetCurrentStateName());
+    }
+
+    [Fact]
+    public void A_motion_that_does_not_restart_itself_ignores_its_trigger_while_it_plays()
+    {
+        var hide = new Motion("Hiding", static p => p.Fade(0f, 1f).SetEase(Ease.Linear)) { trigger = "Hide", restartsItself = false };
+        var (animator, group) = MakePanel(extra: hide);
+        group.alpha = 1f;
+        animator.SetTrigger("Hide");
+        Step(3, 0.25f);
+
+        animator.SetTrigger("Hide");
+        Step(1, 0.25f);
+
+        // Restarted from a quarter it would still be fading.
+        Assert.Equal(0f, group.alpha);
+        Assert.False(animator.isPlaying);
     }
 
     [Theory]
-    [InlineData(AnimatorUpdateMode.Normal, 0f)]
-    [InlineData(AnimatorUpdateMode.UnscaledTime, 0.5f)]
+    [InlineData(AnimatorUpdateMode.Normal, 0.25f)]
+    [InlineData(AnimatorUpdateMode.UnscaledTime, 0.75f)]
     public void Unscaled_animators_run_on_while_the_game_is_paused(AnimatorUpdateMode mode, float expected)
     {
-        var (animator, button, _) = MakeButton();
+        var (animator, _) = MakePanel();
         animator.updateMode = mode;
         animator.SetTrigger("Show");
         Step(1, 0.25f);
         World.Time.timeScale = 0f;
         Step(2, 0.25f);
-        Assert.Equal(expected, button.transform.localScale.X, 4);
+        Assert.Equal(expected, animator.transform.localScale.X, 4);
     }
 
     [Fact]
-    public void Events_of_a_looping_clip_fire_once_per_pass()
+    public void A_looping_motion_calls_back_once_per_pass_and_its_state_time_counts_every_loop()
     {
-        var hits = new List<float>();
-        var clip = new AnimationClip("Spin", 1f, loop: true)
-            .SetLocalEulerAngles("", null, AnimationCurve.Linear(0f, 0f, 1f, 360f), null)
-            .AddEvent(0f, a => hits.Add(a.stateTime))
-            .AddEvent(0.5f, a => hits.Add(a.stateTime));
-        var controller = new AnimatorController();
-        controller.AddState("Spin", clip);
+        var hits = 0;
+        var spin = new Motion("Spin", p => Tweens.Sequence()
+            .Append(p.Tilt(90f, 1f).SetEase(Ease.Linear))
+            .InsertCallback(0f, () => hits++)
+            .InsertCallback(0.5f, () => hits++)
+            .SetLoops(-1));
         var animator = new GameObject("arrow").AddComponent<Animator>();
-        animator.runtimeAnimatorController = controller;
+        animator.motions = new MotionSet("Arrow", "Spin", spin);
 
         Step(9, 0.25f);
 
-        // Shown at 0, then 0.25 .. 2.0 s: passes at 0, 0.5, 1.0, 1.5 and 2.0.
-        Assert.Equal(5, hits.Count);
-        Assert.Equal(2f, animator.stateTime, 3);
+        // 0.25 .. 2.25 s: passes at 0, 0.5, 1.0, 1.5 and 2.0.
+        Assert.Equal(5, hits);
+        Assert.Equal(2.25f, animator.stateTime, 3);
     }
 
-    // After frames in which nothing held, the one change makes a transition hold in the next frame.
-    [Theory]
-    [InlineData("nothing", "Idle")]
-    [InlineData("a bool set", "Lit")]
-    [InlineData("a trigger set", "Burst")]
-    [InlineData("the exit time lowered", "Late")]
-    [InlineData("the exit time dropped", "Late")]
-    [InlineData("the exit time coming due", "Late")]
-    [InlineData("a transition added", "Other")]
-    [InlineData("a condition added that holds", "Burst")]
-    [InlineData("a restart allowed", "Idle again")]
-    public void A_transition_is_taken_as_soon_as_it_holds_after_frames_where_none_did(string change, string expected)
+    [Fact]
+    public void One_motion_plays_for_many_animators_at_once_each_on_its_own_object()
     {
-        var controller = new AnimatorController();
-        controller.AddState("Idle", new AnimationClip("Idle", 1f));
-        controller.AddState("Lit");
-        controller.AddState("Late");
-        controller.AddState("Burst");
-        controller.AddState("Other");
-        controller.AddTransition("Idle", "Lit").When("lit", true);
-        var late = controller.AddTransition("Idle", "Late").AfterExitTime(3f);
-        var burst = controller.AddAnyStateTransition("Burst").OnTrigger("Pop");
-        burst.canTransitionToSelf = false;
-        var again = controller.AddAnyStateTransition("Idle").OnTrigger("Again");
-        again.canTransitionToSelf = false;
-        var animator = new GameObject("lamp").AddComponent<Animator>();
-        animator.runtimeAnimatorController = controller;
-        var entered = new List<string>();
-        animator.OnStateEntered.AddListener(entered.Add);
-        if (change == "a restart allowed")
-        {
-            // Waits, since it may not restart the state it is in.
-            animator.SetTrigger("Again");
-        }
+        var (first, _) = MakePanel();
+        var (second, _) = MakePanel();
+        first.SetTrigger("Show");
+        Step(1, 0.25f);
+        second.SetTrigger("Show");
+        Step(2, 0.25f);
 
-        Step(10, 0.1f);
+        Assert.Equal(0.75f, first.transform.localScale.X, 4);
+        Assert.Equal(0.5f, second.transform.localScale.X, 4);
+        Step(4, 0.25f);
+        Assert.Equal((1f, 1f), (first.transform.localScale.X, second.transform.localScale.X));
+    }
+
+    [Fact]
+    public void A_motions_first_play_makes_no_garbage_and_an_ended_motion_leaves_no_tween_behind()
+    {
+        // The first panel's play readies the code; the second panel's motions are its own, never played.
+        var (warm, _) = MakePanel();
+        warm.SetTrigger("Show");
+        Step(6, 0.25f);
+        var (animator, _) = MakePanel();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        animator.SetTrigger("Show");
+        Step(6, 0.25f);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal("Idle", animator.GetCurrentStateName());
+        Assert.Equal(0, TweenManager.Current.ActiveCount);
+    }
 
-        switch (change)
+    private static (Animator Animator, CanvasGroup Group) MakePanel(bool enabled = true, Motion? extra = null)
+    {
+        var show = new Motion("Show", static p => Tweens.Sequence()
+            .Insert(0f, p.Scale(Vector3.One, 1f).SetEase(Ease.Linear))
+            .Insert(0f, p.Fade(1f, 0.5f).SetEase(Ease.Linear)))
         {
-            case "a bool set":
-                animator.SetBool("lit", true);
-                break;
-            case "a trigger set":
-                animator.SetTrigger("Pop");
-                break;
-            case "the exit time lowered":
-                late.exitTime = 0.5f;
-                break;
-            case "the exit time dropped":
-                late.hasExitTime = false;
-                break;
-            case "the exit time coming due":
-                Step(25, 0.1f);
-                break;
-            case "a transition added":
-                controller.AddTransition("Idle", "Other");
-                break;
-            case "a condition added that holds":
-                burst.AddCondition(AnimatorConditionMode.IfNot, "lit");
-                animator.SetTrigger("Pop");
-                break;
-            case "a restart allowed":
-                again.canTransitionToSelf = true;
-                break;
+            then = "Idle",
+            start = static p =>
+            {
+                p.transform.localScale = new Vector3(0f, 1f, 1f);
+                p.group?.alpha = 0f;
+            },
+        };
+
+        var go = new GameObject("panel");
+        go.SetActive(enabled);
+        var group = go.AddComponent<CanvasGroup>();
+        var animator = go.AddComponent<Animator>();
+        animator.motions = extra == null ? new MotionSet("Panel", "Idle", show) : new MotionSet("Panel", "Idle", show, extra);
+        if (!enabled)
+        {
+            animator.enabled = false;
+            go.SetActive(true);
         }
 
-        Step(1, 0.1f);
-
-        var state = animator.GetCurrentStateName();
-        Assert.Equal(expected, entered.Contains("Idle") && state == "Idle" ? "Idle again" : state);
-    }
-
-    private static (Animator Animator, GameObject Button, Fade Glow) MakeButton()
-    {
-        var clip = new AnimationClip("Show", 1f)
-            .SetLocalScale("Model", AnimationCurve.Linear(0f, 0f, 1f, 1f), null, null)
-            .AddCurve(AnimationCurve.Linear(0f, 0f, 0.5f, 1f), (a, v) => a.GetComponentInChildren<Fade>()!.alpha = v);
-        var controller = new AnimatorController("Button");
-        controller.AddState("Idle");
-        controller.AddState("Show", clip);
-        controller.AddAnyStateTransition("Show").OnTrigger("Show");
-        controller.AddTransition("Show", "Idle").AfterExitTime();
-
-        var root = new GameObject("button");
-        var model = GameObject.Create("Model", root.transform);
-        model.transform.localScale = new Vector3(0.3f, 1f, 1f);
-        var glow = model.AddComponent<Fade>();
-        var animator = root.AddComponent<Animator>();
-        animator.runtimeAnimatorController = controller;
-        return (animator, model, glow);
-    }
-
-    private sealed class Fade : Behaviour
-    {
-        public float alpha;
+        return (animator, group);
     }
 }

@@ -5,20 +5,18 @@ namespace Bubblet.Engine.Tests.Rendering;
 public sealed class FrameAllocationTests : RenderingTest
 {
     [Fact]
-    public void Animators_particles_trails_mesh_deformation_and_picking_allocate_nothing_per_frame()
+    public void Animator_motions_particles_trails_mesh_deformation_and_picking_allocate_nothing_per_frame()
     {
-        var clip = new AnimationClip("Pulse", 1f, loop: true)
-            .SetLocalScale("", AnimationCurve.Smooth((0f, 1f), (0.5f, 1.2f), (1f, 1f)), null, null)
-            .AddCurve(AnimationCurve.Linear(0f, 0f, 1f, 1f), static (_, _) => { })
-            .AddEvent(0.5f, static _ => { });
-        var controller = new AnimatorController();
-        controller.AddState("Idle", clip);
-        controller.AddState("Pop", clip);
-        controller.AddAnyStateTransition("Pop").OnTrigger("Pop");
-        controller.AddTransition("Pop", "Idle").AfterExitTime(0.5f);
+        var pulse = new Motion("Idle", static p => Tweens.Sequence()
+            .Append(p.Scale(new Vector3(1.2f), 0.5f))
+            .Append(p.Scale(Vector3.One, 0.5f))
+            .InsertCallback(0.5f, static () => { })
+            .SetLoops(-1));
+        var pop = new Motion("Pop", static p => p.PunchScale(new Vector3(0.2f), 0.4f, 4, 0.5f)) { then = "Idle" };
+        var motions = new MotionSet("Bubble", "Idle", pulse, pop);
 
         var go = new GameObject("bubble");
-        go.AddComponent<Animator>().runtimeAnimatorController = controller;
+        go.AddComponent<Animator>().motions = motions;
         var particles = go.AddComponent<ParticleSystem>();
         particles.main.maxParticles = 64;
         particles.main.startLifetime = 0.5f;
@@ -29,18 +27,21 @@ public sealed class FrameAllocationTests : RenderingTest
         var camera = MakeCamera();
         camera.transform.position = new Vector3(0f, 0f, -10f);
 
+        var tweens = TweenManager.Current;
         var animation = AnimationSystem.Of(World);
         var registry = RendererRegistry.Of(World);
         void Frame(int i)
         {
             // The systems alone, without the rest of the frame; the clock moves as a frame would move it.
             World.Time.time += 1.0 / 60.0;
+            World.Time.frameCount++;
             if (i % 10 == 0)
             {
                 go.GetComponent<Animator>()!.SetTrigger("Pop");
             }
 
             go.transform.position = new Vector3(MathF.Sin(i * 0.1f), 0f, 0f);
+            tweens.Tick(World, 1f / 60f);
             animation.Tick(World, 1f / 60f);
             registry.Tick(World, 1f / 60f);
             deformed[i % deformed.Length] *= 1.001f;

@@ -10,34 +10,36 @@ public sealed class PanelTests : GameTest
     private readonly WindowScene m_Scene;
     private int m_PanelClicks;
 
+    private const float FADE = 0.3f;
+
     public PanelTests()
     {
         m_Scene = WindowScene.Build();
     }
 
     [Fact]
-    public void An_animated_panel_fades_in_and_takes_touches_only_after_its_show_time()
+    public void An_animated_panel_fades_in_and_takes_touches_only_once_its_fade_has_played()
     {
         var panel = AddAnimatedPanel(withAnimator: true);
         Step();
         Assert.Equal((0f, false, false), State(panel));
 
         panel.Show();
-        StepSeconds(0.5f);
-        Assert.Equal(1f, panel.GetComponent<CanvasGroup>()!.alpha);
+        StepSeconds(FADE - 0.1f);
+        Assert.InRange(panel.GetComponent<CanvasGroup>()!.alpha, 0.1f, 0.99f);
         Assert.False(panel.IsInteractable);
         Click("PanelButton");
         Assert.Equal((0, 1), (m_PanelClicks, m_Scene.BeneathClicks));
 
-        StepSeconds(0.4f);
-        Assert.True(panel.IsInteractable);
+        StepSeconds(0.15f);
+        Assert.Equal((1f, true, true), State(panel));
         Click("PanelButton");
         Assert.Equal((1, 1), (m_PanelClicks, m_Scene.BeneathClicks));
     }
 
     [Theory]
     [InlineData(true, 0f)]
-    [InlineData(false, 0.8f)]
+    [InlineData(false, FADE)]
     public void An_animated_panel_hides_at_once_or_when_its_hide_animation_is_over(bool immediate, float hiddenAfter)
     {
         var panel = AddAnimatedPanel(withAnimator: true);
@@ -50,7 +52,7 @@ public sealed class PanelTests : GameTest
         {
             StepSeconds(hiddenAfter - 0.1f);
             Assert.True(panel.IsInteractable);
-            StepSeconds(0.1f);
+            StepSeconds(0.15f);
         }
 
         Assert.Equal((0f, false, false), State(panel));
@@ -66,9 +68,9 @@ public sealed class PanelTests : GameTest
         StepSeconds(1f);
 
         panel.Hide(false);
-        StepSeconds(0.3f);
+        StepSeconds(FADE - 0.1f);
         panel.Show();
-        StepSeconds(0.5f);
+        StepSeconds(0.15f);
         Assert.Equal((0f, false, false), State(panel));
 
         // Past the moment the show's own wait would have ended.
@@ -127,7 +129,7 @@ public sealed class PanelTests : GameTest
         rt.gameObject.AddComponent<CanvasGroup>();
         if (withAnimator)
         {
-            rt.gameObject.AddComponent<Animator>().runtimeAnimatorController = CanvasGroupFade.CreateController(0.3f);
+            rt.gameObject.AddComponent<Animator>().motions = CanvasGroupFade.Create(FADE);
         }
 
         UiBuild.Button(UiBuild.Fill("PanelButton", rt), "Next", Color.blue, Color.white).onClick.AddListener(() => m_PanelClicks++);

@@ -56,7 +56,7 @@ internal sealed class WindowScene
         var buttonRect = UiBuild.At(type + "Button", rt, UiBuild.CENTER, new Vector2(400f, 200f));
         UiBuild.Button(buttonRect, "Ok", Color.blue, Color.white);
         var animated = UiBuild.At(type + "Glow", rt, UiBuild.CENTER, new Vector2(100f, 100f));
-        animated.gameObject.AddComponent<Animator>().runtimeAnimatorController = CanvasGroupFade.CreateController();
+        animated.gameObject.AddComponent<Animator>().motions = CanvasGroupFade.Create();
         return window;
     }
 

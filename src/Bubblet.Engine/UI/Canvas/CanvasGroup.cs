@@ -48,6 +48,14 @@ public sealed class CanvasGroup : Behaviour
         }
     }
 
+    /// <summary>Shown: opaque, interactable and catching touches; hidden: see-through, and touches pass.</summary>
+    public void SetShown(bool shown)
+    {
+        alpha = shown ? 1f : 0f;
+        interactable = shown;
+        blocksRaycasts = shown;
+    }
+
     internal override void OnRemoved()
     {
         base.OnRemoved();

@@ -45,7 +45,7 @@ public sealed class ToyBodyTemplate : Template
         excess.AddComponent<MeshFilter>().sharedMesh = m_Form.Excess;
         excess.AddComponent<MeshRenderer>().sharedMaterial = excessMaterial;
         var animator = excess.AddComponent<Animator>();
-        animator.runtimeAnimatorController = ExcessClips.Create();
+        animator.motions = ExcessMotions.Set;
 
         var vfx = CreatePopVfx(root.transform);
         controller.Setup(PressAssets.State, PressAssets.BubbletSettings, animator, vfx);

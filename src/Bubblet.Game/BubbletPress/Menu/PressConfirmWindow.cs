@@ -37,9 +37,9 @@ public abstract class PressConfirmWindow : Behaviour
         cancelButton?.onClick.RemoveListener(m_Cancel);
     }
 
-    public void Show() => SetShown(true);
+    public void Show() => m_Group?.SetShown(true);
 
-    public void Hide() => SetShown(false);
+    public void Hide() => m_Group?.SetShown(false);
 
     /// <summary>What yes does; it runs once, with the card already hidden.</summary>
     protected abstract void OnConfirm();
@@ -54,17 +54,5 @@ public abstract class PressConfirmWindow : Behaviour
         m_Confirmed = true;
         Hide();
         OnConfirm();
-    }
-
-    private void SetShown(bool shown)
-    {
-        if (m_Group == null)
-        {
-            return;
-        }
-
-        m_Group.alpha = shown ? 1f : 0f;
-        m_Group.interactable = shown;
-        m_Group.blocksRaycasts = shown;
     }
 }

@@ -3,10 +3,10 @@ using Bubblet.Engine;
 namespace Bubblet;
 
 /// <summary>
-/// The animator controllers of bubble models, made once in code and shared: the unpopped body
-/// ("Click" refusing shake, "Tremble" jitter with a pulsing glow), the multi-tap body ("Click"
-/// squash per tap, "Refuse" the same shake as a refused press) and the popped dimple (squash,
-/// then settle pressed in, on first show).
+/// The motions of bubble models, made once and shared: the unpopped body ("Click" refusing
+/// shake, "Tremble" jitter with a pulsing glow), the multi-tap body ("Click" squash per tap,
+/// "Refuse" the same shake as a refused press) and the popped dimple (squash, then settle
+/// pressed in, on first show).
 /// </summary>
 public static class ButtonAnimations
 {
@@ -20,47 +20,21 @@ public static class ButtonAnimations
     public const string HALO_PATH = "Glow/" + HALO;
     public const float HALO_SCALE = 1.2f;
 
-    private static AnimatorController? s_Body;
-    private static AnimatorController? s_Tap;
-    private static AnimatorController? s_Popped;
+    private static MotionSet? s_Body;
+    private static MotionSet? s_Tap;
+    private static MotionSet? s_Popped;
 
-    public static AnimatorController Body => s_Body ??= CreateBody();
+    public static MotionSet Body => s_Body ??= new MotionSet(
+        "BubbleBody",
+        IDLE,
+        ButtonMotions.Refuse(GameButtonBase.CLICK_TRIGGER, IDLE),
+        ButtonMotions.Tremble(GameButtonTremble.TREMBLE_TRIGGER));
 
-    public static AnimatorController Tap => s_Tap ??= CreateTap();
+    public static MotionSet Tap => s_Tap ??= new MotionSet(
+        "BubbleTap",
+        IDLE,
+        ButtonMotions.Squash(GameButtonBase.CLICK_TRIGGER, IDLE),
+        ButtonMotions.Refuse(GameButtonBase.REFUSE_TRIGGER, IDLE));
 
-    public static AnimatorController Popped => s_Popped ??= CreatePopped();
-
-    private static AnimatorController CreateBody()
-    {
-        var controller = new AnimatorController("BubbleBody");
-        controller.AddState(IDLE);
-        controller.AddState(GameButtonBase.CLICK_TRIGGER, ButtonClips.Refuse());
-        controller.AddState(GameButtonTremble.TREMBLE_TRIGGER, ButtonClips.Tremble());
-        controller.AddAnyStateTransition(GameButtonBase.CLICK_TRIGGER).OnTrigger(GameButtonBase.CLICK_TRIGGER);
-        controller.AddAnyStateTransition(GameButtonTremble.TREMBLE_TRIGGER).OnTrigger(GameButtonTremble.TREMBLE_TRIGGER);
-        controller.AddTransition(GameButtonBase.CLICK_TRIGGER, IDLE).AfterExitTime();
-        return controller;
-    }
-
-    private static AnimatorController CreateTap()
-    {
-        var controller = new AnimatorController("BubbleTap");
-        controller.AddState(IDLE);
-        controller.AddState(GameButtonBase.CLICK_TRIGGER, ButtonClips.Squash());
-        controller.AddState(GameButtonBase.REFUSE_TRIGGER, ButtonClips.Refuse());
-        controller.AddAnyStateTransition(GameButtonBase.CLICK_TRIGGER).OnTrigger(GameButtonBase.CLICK_TRIGGER);
-        controller.AddAnyStateTransition(GameButtonBase.REFUSE_TRIGGER).OnTrigger(GameButtonBase.REFUSE_TRIGGER);
-        controller.AddTransition(GameButtonBase.CLICK_TRIGGER, IDLE).AfterExitTime();
-        controller.AddTransition(GameButtonBase.REFUSE_TRIGGER, IDLE).AfterExitTime();
-        return controller;
-    }
-
-    private static AnimatorController CreatePopped()
-    {
-        var controller = new AnimatorController("BubblePopped");
-        controller.AddState(POP, ButtonClips.Pop());
-        controller.AddState(PRESSED);
-        controller.AddTransition(POP, PRESSED).AfterExitTime();
-        return controller;
-    }
+    public static MotionSet Popped => s_Popped ??= new MotionSet("BubblePopped", POP, ButtonMotions.Pop(POP, PRESSED));
 }

@@ -4,7 +4,7 @@ namespace Bubblet;
 
 /// <summary>
 /// Where the parts of a bubble rest, in the bubble's own units (1 = its size; the plate's surface
-/// is at -0.5 of the base height). Clips drive these values absolutely, so models use them as built.
+/// is at -0.5 of the base height). Motions drive these values absolutely, so models use them as built.
 /// </summary>
 public static class ButtonPose
 {

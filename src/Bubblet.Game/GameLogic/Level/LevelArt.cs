@@ -135,10 +135,10 @@ public sealed class LevelArt
     /// A bubble's two looks under its root: the body (animated by <paramref name="body"/>) and the
     /// popped dimple, low and flat with a darker rim, which squashes and settles when first shown.
     /// </summary>
-    public (GameObject Base, GameObject Inverse) BubbleModel(Transform root, Material material, AnimatorController body)
+    public (GameObject Base, GameObject Inverse) BubbleModel(Transform root, Material material, MotionSet body)
     {
         var baseLook = SphereObject("Base", root, material, ButtonPose.BaseScale);
-        baseLook.AddComponent<Animator>().runtimeAnimatorController = body;
+        baseLook.AddComponent<Animator>().motions = body;
 
         var inverse = SphereObject("Inverse", root, material, ButtonPose.PressedScale);
         inverse.transform.localPosition = ButtonPose.PressedPosition;
@@ -148,7 +148,7 @@ public sealed class LevelArt
         rim.AddComponent<MeshFilter>().sharedMesh = Rim;
         rim.AddComponent<MeshRenderer>().sharedMaterial = RimOf(material);
         inverse.SetActive(false);
-        inverse.AddComponent<Animator>().runtimeAnimatorController = ButtonAnimations.Popped;
+        inverse.AddComponent<Animator>().motions = ButtonAnimations.Popped;
         return (baseLook, inverse);
     }
 

@@ -47,7 +47,7 @@ internal static class PlainButtons
     }
 
     /// <summary>The common body of a content-built bubble: collider on the bubble layer, unpopped and popped looks, a sound player.</summary>
-    internal static T Root<T>(LevelArt art, ButtonRecord authored, Transform parent, string label, AnimatorController body)
+    internal static T Root<T>(LevelArt art, ButtonRecord authored, Transform parent, string label, MotionSet body)
         where T : GameButtonSkinnedBase, new()
     {
         var size = authored.SafeSize;
@@ -61,7 +61,7 @@ internal static class PlainButtons
 
         // The built-in look is the "Base" skin; the holder adds the worn one next to it.
         var holder = GameObject.Create("Skins", go.transform).AddComponent<ButtonSkinHolder>();
-        holder.m_BodyController = body;
+        holder.m_BodyMotions = body;
         var baseSkin = GameObject.Create(SkinKeys.BASE_SKIN, holder.transform).AddComponent<GameButtonSkin>();
         var material = art.Bubble(authored.Material);
         var (baseLook, inverse) = art.BubbleModel(baseSkin.transform, material, body);

@@ -24,48 +24,66 @@ public static class BoxAnimations
     /// <summary>How high the lid flies when the box bursts.</summary>
     public const float LID_FLIGHT = 220f;
 
-    public static AnimatorController CreateBoxController(string lidPath)
+    // The squash's legs: in, out, back and settled.
+    private const float SQUASH_IN = 0.12f;
+    private const float SQUASH_OUT = 0.26f;
+    private const float SQUASH_BACK = 0.4f;
+
+    public static MotionSet CreateBox(string lidPath) => new("Box", IDLE_STATE, Sway(), Explode(lidPath));
+
+    public static MotionSet CreatePrize() => new("BoxPrize", IDLE_STATE, new Motion(POP_STATE, static p => PrizePop.Scale(p, POP_TIME, (0.3f, 1.2f), (0.42f, 0.95f))
+        .Insert(0f, p.MoveY(70f, 0.3f).SetEase(Ease.OutSine))
+        .Insert(0.3f, p.MoveY(56f, POP_TIME - 0.3f).SetEase(Ease.InOutSine)))
     {
-        var controller = new AnimatorController("Box");
-        var sway = AnimationCurve.Smooth((0f, 0f), (IDLE_TIME * 0.7f, 0f), (IDLE_TIME * 0.78f, 6f), (IDLE_TIME * 0.86f, -6f), (IDLE_TIME * 0.94f, 3f), (IDLE_TIME, 0f));
-        controller.AddState(IDLE_STATE, new AnimationClip(IDLE_STATE, IDLE_TIME, loop: true).SetLocalEulerAngles(string.Empty, null, null, sway));
+        trigger = BoxItem.SHOW_TRIGGER,
+        start = static p =>
+        {
+            p.transform.localScale = PrizePop.Flat(0.1f);
+            p.transform.localPosition = p.transform.localPosition with { Y = 0f };
+        },
+    });
 
-        var squash = AnimationCurve.Smooth((0f, 1f), (0.12f, 0.82f), (0.26f, 1.12f), (0.4f, 0.96f), (EXPLODE_TIME, 1f));
-        var stretch = AnimationCurve.Smooth((0f, 1f), (0.12f, 1.12f), (0.26f, 0.9f), (0.4f, 1.03f), (EXPLODE_TIME, 1f));
-        var lidY = AnimationCurve.Smooth((0f, LID_REST_Y), (0.12f, LID_REST_Y - 10f), (EXPLODE_TIME, LID_REST_Y + LID_FLIGHT));
-        var lidX = AnimationCurve.Smooth((0f, 0f), (0.12f, 0f), (EXPLODE_TIME, 90f));
-        var lidSpin = AnimationCurve.Smooth((0f, 0f), (0.12f, 0f), (EXPLODE_TIME, -160f));
-        var lidScale = AnimationCurve.Smooth((0f, 1f), (EXPLODE_TIME * 0.6f, 1f), (EXPLODE_TIME, 0f));
-        var explode = new AnimationClip(EXPLODE_STATE, EXPLODE_TIME)
-            .SetLocalScale(string.Empty, stretch, squash, null)
-            .SetLocalEulerAngles(string.Empty, null, null, AnimationCurve.Constant(0f, EXPLODE_TIME, 0f))
-            .SetLocalPosition(lidPath, lidX, lidY, null)
-            .SetLocalEulerAngles(lidPath, null, null, lidSpin)
-            .SetLocalScale(lidPath, lidScale, lidScale, null);
-        controller.AddState(EXPLODE_STATE, explode);
+    // Still most of the time, then a quick wiggle: tap me.
+    private static Motion Sway()
+    {
+        const float STEP = IDLE_TIME * 0.08f;
+        return new Motion(IDLE_STATE, static p => Tweens.Sequence()
+            .AppendInterval(IDLE_TIME * 0.7f)
+            .Append(p.Tilt(6f, STEP).SetEase(Ease.InOutSine))
+            .Append(p.Tilt(-6f, STEP).SetEase(Ease.InOutSine))
+            .Append(p.Tilt(3f, STEP).SetEase(Ease.InOutSine))
+            .Append(p.Tilt(0f, IDLE_TIME * 0.06f).SetEase(Ease.InOutSine))
+            .SetLoops(-1))
+        {
+            start = static p => p.tilt = 0f,
+        };
+    }
 
+    private static Motion Explode(string lidPath) => new(EXPLODE_STATE, static p => Tweens.Sequence()
+        .Append(p.Scale(new Vector3(1.12f, 0.82f, 1f), SQUASH_IN).SetEase(Ease.InOutSine))
+        .Append(p.Scale(new Vector3(0.9f, 1.12f, 1f), SQUASH_OUT - SQUASH_IN).SetEase(Ease.InOutSine))
+        .Append(p.Scale(new Vector3(1.03f, 0.96f, 1f), SQUASH_BACK - SQUASH_OUT).SetEase(Ease.InOutSine))
+        .Append(p.Scale(Vector3.One, EXPLODE_TIME - SQUASH_BACK).SetEase(Ease.InOutSine))
+        .Insert(0f, p.PartMove(new Vector3(0f, LID_REST_Y - 10f, 0f), SQUASH_IN).SetEase(Ease.InOutSine))
+        .Insert(SQUASH_IN, p.PartMove(new Vector3(90f, LID_REST_Y + LID_FLIGHT, 0f), EXPLODE_TIME - SQUASH_IN).SetEase(Ease.OutQuad))
+        .Insert(SQUASH_IN, p.PartTilt(-160f, EXPLODE_TIME - SQUASH_IN).SetEase(Ease.OutQuad))
+        .Insert(EXPLODE_TIME * 0.6f, p.PartScale(new Vector3(0f, 0f, 1f), EXPLODE_TIME * 0.4f).SetEase(Ease.InOutSine)))
+    {
+        trigger = BoxItem.EXPLODE_TRIGGER,
         // Open for good: the lid stays gone.
-        var gone = AnimationCurve.Constant(0f, 0.1f, 0f);
-        controller.AddState(OPEN_STATE, new AnimationClip(OPEN_STATE, 0.1f, loop: true).SetLocalScale(lidPath, gone, gone, null));
+        then = OPEN_STATE,
+        part = lidPath,
+        start = static p =>
+        {
+            p.transform.localScale = Vector3.One;
+            p.tilt = 0f;
+            if (p.part != null)
+            {
+                p.part.localPosition = new Vector3(0f, LID_REST_Y, p.part.localPosition.Z);
+                p.part.localScale = Vector3.One;
+            }
 
-        controller.AddAnyStateTransition(EXPLODE_STATE).OnTrigger(BoxItem.EXPLODE_TRIGGER);
-        controller.AddTransition(EXPLODE_STATE, OPEN_STATE).AfterExitTime();
-        return controller;
-    }
-
-    public static AnimatorController CreatePrizeController()
-    {
-        var controller = new AnimatorController("BoxPrize");
-        controller.AddState(IDLE_STATE);
-        var scale = AnimationCurve.Smooth((0f, 0.1f), (0.3f, 1.2f), (0.42f, 0.95f), (POP_TIME, 1f));
-        var rise = AnimationCurve.Smooth((0f, 0f), (0.3f, 70f), (POP_TIME, 56f));
-        var pop = new AnimationClip(POP_STATE, POP_TIME)
-            .AddCurve(scale, SetScale)
-            .SetLocalPosition(string.Empty, null, rise, null);
-        controller.AddState(POP_STATE, pop);
-        controller.AddAnyStateTransition(POP_STATE).OnTrigger(BoxItem.SHOW_TRIGGER);
-        return controller;
-    }
-
-    private static void SetScale(Animator animator, float scale) => animator.transform.localScale = new Vector3(scale, scale, 1f);
+            p.partTilt = 0f;
+        },
+    };
 }

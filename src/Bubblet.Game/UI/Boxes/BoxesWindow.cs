@@ -26,14 +26,14 @@ public sealed class BoxesWindow : WindowBase
     public const float NEXT_LEVEL_LOAD_DELAY = 1f;
 
     public BoxItem[] m_Boxes = [];
-    public Image? m_BestRewardedIcon;
-    public Sprite? m_CoinSprite;
-    public Button? m_NextButton;
-    public BannerAdaptivePanel? m_AdaptivePanel;
+    public Image m_BestRewardedIcon = null!;
+    public Sprite m_CoinSprite = null!;
+    public Button m_NextButton = null!;
+    public BannerAdaptivePanel m_AdaptivePanel = null!;
     public float m_NextButtonShowDelay = 1f;
 
     /// <summary>"The first box is free!": true only until that box is opened.</summary>
-    public GameObject? m_FreeHint;
+    public GameObject m_FreeHint = null!;
 
     private readonly Action<BoxItem> m_OnBoxClick;
     private readonly Action m_OnUnboxed;
@@ -100,14 +100,14 @@ public sealed class BoxesWindow : WindowBase
         }
 
         m_RewardedExecutor = AdsUniversalController.Instance.GetAds(AdvertisingType.rewarded);
-        m_NextButtonCanvas = m_NextButton != null ? m_NextButton.GetComponentInParent<AnimatedCanvasGroup>() : null;
+        m_NextButtonCanvas = m_NextButton.GetComponentInParent<AnimatedCanvasGroup>();
         m_NextButtonCanvas?.Hide(immediate: true);
-        m_NextButton?.onClick.AddListener(m_OnNext);
+        m_NextButton.onClick.AddListener(m_OnNext);
     }
 
     protected override void OnDestroy()
     {
-        m_NextButton?.onClick.RemoveListener(m_OnNext);
+        m_NextButton.onClick.RemoveListener(m_OnNext);
         foreach (var box in m_Boxes)
         {
             box.OnClick.RemoveListener(m_OnBoxClick);
@@ -117,10 +117,10 @@ public sealed class BoxesWindow : WindowBase
 
     public override void Show()
     {
-        m_AdaptivePanel?.Refresh();
+        m_AdaptivePanel.Refresh();
         ShowCurrencyView();
         ChooseBestPrize();
-        m_FreeHint?.SetActive(true);
+        m_FreeHint.SetActive(true);
         foreach (var box in m_Boxes)
         {
             box.Init();
@@ -187,20 +187,14 @@ public sealed class BoxesWindow : WindowBase
         return poly;
     }
 
-    private void SetBestIcon(Sprite? sprite)
-    {
-        if (m_BestRewardedIcon != null)
-        {
-            m_BestRewardedIcon.sprite = sprite;
-        }
-    }
+    private void SetBestIcon(Sprite? sprite) => m_BestRewardedIcon.sprite = sprite;
 
     private void OnBoxClick(BoxItem box)
     {
         LockAll();
         if (m_OpenedBox == 0)
         {
-            m_FreeHint?.SetActive(false);
+            m_FreeHint.SetActive(false);
             Unbox(box);
         }
         else

@@ -133,7 +133,7 @@ public static class BoxesWindowBuilder
         button.targetGraphic = boxRect.GetComponent<Image>();
         box.m_BoxBttn = button;
         var animator = boxRect.gameObject.AddComponent<Animator>();
-        animator.runtimeAnimatorController = BoxAnimations.CreateBoxController(BOX_LID_NAME);
+        animator.motions = BoxAnimations.CreateBox(BOX_LID_NAME);
         box.m_BoxAnimator = animator;
 
         // The prizes pop out of the open box, over where its lid was.
@@ -206,7 +206,7 @@ public static class BoxesWindowBuilder
     private static void AddPrizeAnimator(RectTransform prize)
     {
         var animator = prize.gameObject.AddComponent<Animator>();
-        animator.runtimeAnimatorController = BoxAnimations.CreatePrizeController();
+        animator.motions = BoxAnimations.CreatePrize();
     }
 
     // Below the card and lifted clear of the banner strip; it fades in once the free box is open.

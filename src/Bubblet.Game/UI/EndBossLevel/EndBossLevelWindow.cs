@@ -19,16 +19,16 @@ public sealed class EndBossLevelWindow : WindowBase
     /// <summary>Seconds the flying coins of a multiplied award get before the window goes on.</summary>
     public const float AFTER_REWARD_DELAY = 2f;
 
-    public Button? m_NextButton;
-    public AnimatedCanvasGroup? m_NextButtonCanvas;
+    public Button m_NextButton = null!;
+    public AnimatedCanvasGroup m_NextButtonCanvas = null!;
     public float m_NextButtonShowDelay = 1f;
-    public GetRewardedButton? m_RewardedButton;
-    public BossMultipleFactorHolder? m_FactorHolder;
-    public Text? m_EarnedCoins;
-    public Text? m_ButtonCoins;
-    public Text? m_LowFactor;
-    public Text? m_MiddleFactor;
-    public Text? m_HighFactor;
+    public GetRewardedButton m_RewardedButton = null!;
+    public BossMultipleFactorHolder m_FactorHolder = null!;
+    public Text m_EarnedCoins = null!;
+    public Text m_ButtonCoins = null!;
+    public Text m_LowFactor = null!;
+    public Text m_MiddleFactor = null!;
+    public Text m_HighFactor = null!;
 
     /// <summary>Further labels of zones that appear more than once on the bar.</summary>
     public List<BossFactorLabel> m_MoreFactorLabels = new();
@@ -95,7 +95,7 @@ public sealed class EndBossLevelWindow : WindowBase
             SetLabel(label.Text, label.Factor);
         }
 
-        m_ArrowAnimator = m_FactorHolder != null ? m_FactorHolder.GetComponent<Animator>() : null;
+        m_ArrowAnimator = m_FactorHolder.GetComponent<Animator>();
         m_CurrencyManager = CurrencyManager.Instance;
         m_Analytics = AdjustManager.Instance;
         var ads = AdsUniversalController.Instance;
@@ -111,15 +111,12 @@ public sealed class EndBossLevelWindow : WindowBase
         m_BaseCurrency = SettingsHolder.Instance.LevelSettings.LevelCurrency;
         m_FinalCurrency = m_BaseCurrency;
         Currency.AddCurrencyToCache(m_BaseCurrency, true);
-        if (m_EarnedCoins != null)
-        {
-            m_EarnedCoins.text = m_BaseCurrency.ToString(CultureInfo.InvariantCulture);
-        }
+        m_EarnedCoins.text = m_BaseCurrency.ToString(CultureInfo.InvariantCulture);
 
         RemoveListeners();
-        m_FactorHolder?.FactorUpdateEvent.AddListener(m_OnFactorUpdate);
-        m_NextButton?.onClick.AddListener(m_OnNext);
-        m_RewardedButton?.Button?.onClick.AddListener(m_OnRewarded);
+        m_FactorHolder.FactorUpdateEvent.AddListener(m_OnFactorUpdate);
+        m_NextButton.onClick.AddListener(m_OnNext);
+        m_RewardedButton.Button?.onClick.AddListener(m_OnRewarded);
         StartCoroutine(ShowNextButtonLater());
         if (UiController.Instance.Windows.TryGetValue(WindowType.LevelWindow, out var level))
         {
@@ -149,10 +146,7 @@ public sealed class EndBossLevelWindow : WindowBase
     {
         m_BossMultipleFactor = value;
         m_FinalCurrency = (int)(MultiplierOf(value) * m_BaseCurrency);
-        if (m_ButtonCoins != null)
-        {
-            m_ButtonCoins.text = string.Format(CultureInfo.InvariantCulture, "+{0}", m_FinalCurrency);
-        }
+        m_ButtonCoins.text = string.Format(CultureInfo.InvariantCulture, "+{0}", m_FinalCurrency);
     }
 
     private void RewardedAction()
@@ -168,8 +162,8 @@ public sealed class EndBossLevelWindow : WindowBase
             m_ArrowAnimator.enabled = false;
         }
 
-        m_FactorHolder?.SetLight(m_BossMultipleFactor);
-        m_RewardedButton?.Lock();
+        m_FactorHolder.SetLight(m_BossMultipleFactor);
+        m_RewardedButton.Lock();
         var multiplier = MultiplierOf(m_BossMultipleFactor);
         if (m_RewardedExecutor == null)
         {
@@ -185,9 +179,8 @@ public sealed class EndBossLevelWindow : WindowBase
 
     private void OnRewardedSuccess(float multiplier)
     {
-        m_RewardedButton?.Unlock();
-        var from = m_ButtonCoins != null ? m_ButtonCoins.transform.position : transform.position;
-        Currency.AddCurrencyAnimated(m_FinalCurrency, from);
+        m_RewardedButton.Unlock();
+        Currency.AddCurrencyAnimated(m_FinalCurrency, m_ButtonCoins.transform.position);
         m_Analytics?.SendRewardedCurrencyBossMultiply(AdvertisingStatus.finished, multiplier);
         m_Analytics?.SendGetCurrencyBossMultiply(multiplier, m_FinalCurrency);
         StartCoroutine(GoOnLater());
@@ -197,7 +190,7 @@ public sealed class EndBossLevelWindow : WindowBase
     private void OnRewardedFailed()
     {
         m_LockAllButtons = false;
-        m_RewardedButton?.Unlock();
+        m_RewardedButton.Unlock();
     }
 
     private void NextAction()
@@ -233,9 +226,9 @@ public sealed class EndBossLevelWindow : WindowBase
 
     private IEnumerator ShowNextButtonLater()
     {
-        m_NextButtonCanvas?.Hide(immediate: true);
+        m_NextButtonCanvas.Hide(immediate: true);
         yield return new WaitForSeconds(m_NextButtonShowDelay);
-        m_NextButtonCanvas?.Show();
+        m_NextButtonCanvas.Show();
     }
 
     private void SetLabel(Text? text, BossMultipleFactor factor)
@@ -248,9 +241,9 @@ public sealed class EndBossLevelWindow : WindowBase
 
     private void RemoveListeners()
     {
-        m_FactorHolder?.FactorUpdateEvent.RemoveListener(m_OnFactorUpdate);
-        m_NextButton?.onClick.RemoveListener(m_OnNext);
-        m_RewardedButton?.Button?.onClick.RemoveListener(m_OnRewarded);
+        m_FactorHolder.FactorUpdateEvent.RemoveListener(m_OnFactorUpdate);
+        m_NextButton.onClick.RemoveListener(m_OnNext);
+        m_RewardedButton.Button?.onClick.RemoveListener(m_OnRewarded);
     }
 
     private CurrencyManager Currency => m_CurrencyManager ??= CurrencyManager.Instance;

@@ -134,7 +134,7 @@ public static class EndBossLevelWindowBuilder
         UiKit.Decor(dot, UiPalette.SHINE, 7f);
 
         var animator = holderRect.gameObject.AddComponent<Animator>();
-        animator.runtimeAnimatorController = BossArrowAnimation.CreateController(holder.m_Zones, ARROW_NAME, BAR_WIDTH - 40f);
+        animator.motions = BossArrowAnimation.Create(holder.m_Zones, ARROW_NAME, BAR_WIDTH - 40f);
     }
 
     private static void BuildButtons(EndBossLevelWindow window, RectTransform body)

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Bubblet.Engine;
 
 namespace Bubblet.UI;
@@ -12,22 +11,24 @@ public static class EndLevelPrizeAnimation
     public const float POP_TIME = 0.45f;
     public const float FLOAT_TIME = 2.4f;
 
-    public static AnimatorController CreateController()
-    {
-        var controller = new AnimatorController("EndLevelPrize");
-        controller.AddState(IDLE_STATE);
-        var pop = AnimationCurve.Smooth((0f, 0.2f), (0.25f, 1.12f), (0.36f, 0.96f), (POP_TIME, 1f));
-        controller.AddState(POP_STATE, new AnimationClip(POP_STATE, POP_TIME).AddCurve(pop, SetScale));
-        var bob = AnimationCurve.Smooth((0f, 1f), (FLOAT_TIME * 0.5f, 1.05f), (FLOAT_TIME, 1f));
-        var tilt = AnimationCurve.Smooth((0f, 0f), (FLOAT_TIME * 0.25f, 4f), (FLOAT_TIME * 0.75f, -4f), (FLOAT_TIME, 0f));
-        var floating = new AnimationClip(FLOAT_STATE, FLOAT_TIME, loop: true)
-            .AddCurve(bob, SetScale)
-            .SetLocalEulerAngles(string.Empty, null, null, tilt);
-        controller.AddState(FLOAT_STATE, floating);
-        controller.AddAnyStateTransition(POP_STATE).OnTrigger(EndLevelWindow.SHOW_TRIGGER);
-        controller.AddTransition(POP_STATE, FLOAT_STATE).AfterExitTime();
-        return controller;
-    }
+    private const float TILT = 4f;
 
-    private static void SetScale(Animator animator, float scale) => animator.transform.localScale = new Vector3(scale, scale, 1f);
+    public static MotionSet Create() => new(
+        "EndLevelPrize",
+        IDLE_STATE,
+        PrizePop.Motion(POP_STATE, EndLevelWindow.SHOW_TRIGGER, FLOAT_STATE, POP_TIME, 0.2f, (0.25f, 1.12f), (0.36f, 0.96f)),
+        new Motion(FLOAT_STATE, static p => Tweens.Sequence()
+            .Insert(0f, p.Scale(PrizePop.Flat(1.05f), FLOAT_TIME * 0.5f).SetEase(Ease.InOutSine))
+            .Insert(FLOAT_TIME * 0.5f, p.Scale(PrizePop.Flat(1f), FLOAT_TIME * 0.5f).SetEase(Ease.InOutSine))
+            .Insert(0f, p.Tilt(TILT, FLOAT_TIME * 0.25f).SetEase(Ease.OutSine))
+            .Insert(FLOAT_TIME * 0.25f, p.Tilt(-TILT, FLOAT_TIME * 0.5f).SetEase(Ease.InOutSine))
+            .Insert(FLOAT_TIME * 0.75f, p.Tilt(0f, FLOAT_TIME * 0.25f).SetEase(Ease.InSine))
+            .SetLoops(-1))
+        {
+            start = static p =>
+            {
+                p.transform.localScale = PrizePop.Flat(1f);
+                p.tilt = 0f;
+            },
+        });
 }

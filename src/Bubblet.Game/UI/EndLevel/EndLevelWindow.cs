@@ -32,23 +32,23 @@ public sealed class EndLevelWindow : WindowBase
     /// <summary>Seconds the loader waits before it builds the next level.</summary>
     public const float NEXT_LEVEL_LOAD_DELAY = 1f;
 
-    public TitleView? m_Title;
-    public Animator? m_BubbletAnimator;
-    public Image? m_SkinIcon;
-    public Image? m_CoinIcon;
-    public Image? m_PressIcon;
-    public Text? m_NoSkinsCurrency;
-    public AnimatedCanvasGroup? m_MakePressButtonsCanvas;
-    public AnimatedCanvasGroup? m_FullButtonsCanvas;
-    public Button? m_NextButton;
-    public Button? m_PressBttn;
-    public GetRewardedButton? m_RewardedButton;
+    public TitleView m_Title = null!;
+    public Animator m_BubbletAnimator = null!;
+    public Image m_SkinIcon = null!;
+    public Image m_CoinIcon = null!;
+    public Image m_PressIcon = null!;
+    public Text m_NoSkinsCurrency = null!;
+    public AnimatedCanvasGroup m_MakePressButtonsCanvas = null!;
+    public AnimatedCanvasGroup m_FullButtonsCanvas = null!;
+    public Button m_NextButton = null!;
+    public Button m_PressBttn = null!;
+    public GetRewardedButton m_RewardedButton = null!;
 
     /// <summary>Debug builds only: a level number to jump to when leaving the window.</summary>
-    public Text? m_LevelInputField;
+    public Text m_LevelInputField = null!;
 
     /// <summary>The input's box around its text; hidden with it outside development builds.</summary>
-    public GameObject? m_LevelInputRoot;
+    public GameObject m_LevelInputRoot = null!;
 
     /// <summary>The newest press form's icon, or none; the press mode fills it in when it exists.</summary>
     public Func<Sprite?>? m_LastShapeIcon = static () => ShapeUtil.inst?.GetLastLevelIcon();
@@ -103,9 +103,9 @@ public sealed class EndLevelWindow : WindowBase
         m_RewardedExecutor = ads.GetAds(AdvertisingType.rewarded);
         m_InterstitialExecutor = ads.GetAds(AdvertisingType.interstitial);
         m_SaveWrapper = RewardSaveWrapper.EndLevel();
-        if (!SettingsHolder.IsDebugMode && m_LevelInputField != null)
+        if (!SettingsHolder.IsDebugMode)
         {
-            (m_LevelInputRoot ?? m_LevelInputField.gameObject).SetActive(false);
+            m_LevelInputRoot.SetActive(false);
         }
     }
 
@@ -116,10 +116,7 @@ public sealed class EndLevelWindow : WindowBase
     {
         m_IsShapeAdded = true;
         var icon = m_LastShapeIcon?.Invoke();
-        if (m_PressIcon != null)
-        {
-            m_PressIcon.sprite = icon;
-        }
+        m_PressIcon.sprite = icon;
 
         Debug.Log(string.Format(ADD_SHAPE_LINE, icon != null ? icon.name : "NO"));
     }
@@ -138,8 +135,8 @@ public sealed class EndLevelWindow : WindowBase
             ShowPrize();
         }
 
-        m_BubbletAnimator?.SetTrigger(SHOW_TRIGGER);
-        m_Title?.gameObject.SetActive(true);
+        m_BubbletAnimator.SetTrigger(SHOW_TRIGGER);
+        m_Title.gameObject.SetActive(true);
     }
 
     public override void Hide()
@@ -158,17 +155,17 @@ public sealed class EndLevelWindow : WindowBase
 
     private void ShowPressOffer()
     {
-        m_Title?.SetTextKey(NEW_FORM_TERM);
-        m_FullButtonsCanvas?.Hide(immediate: true);
-        m_MakePressButtonsCanvas?.Show();
-        m_PressBttn?.onClick.AddListener(m_OnPress);
+        m_Title.SetTextKey(NEW_FORM_TERM);
+        m_FullButtonsCanvas.Hide(immediate: true);
+        m_MakePressButtonsCanvas.Show();
+        m_PressBttn.onClick.AddListener(m_OnPress);
         ShowOnlyIcon(m_PressIcon);
     }
 
     private void ShowPrize()
     {
-        m_NextButton?.onClick.AddListener(m_OnNext);
-        m_RewardedButton?.Button?.onClick.AddListener(m_OnRewarded);
+        m_NextButton.onClick.AddListener(m_OnNext);
+        m_RewardedButton.Button?.onClick.AddListener(m_OnRewarded);
 
         var skins = m_SkinsManager ?? SkinsManager.Instance;
         if (!skins.HasAccessibleSkinByType(m_SaveWrapper.SkinType))
@@ -179,27 +176,21 @@ public sealed class EndLevelWindow : WindowBase
         m_SkinData = skins.GetRandomSkin(m_SaveWrapper.SkinType);
         if (m_SkinData != null)
         {
-            m_Title?.SetTextKey(NEW_SKIN_TERM);
-            if (m_SkinIcon != null)
-            {
-                m_SkinIcon.sprite = m_SkinData.ViewData.Icon;
-            }
+            m_Title.SetTextKey(NEW_SKIN_TERM);
+            m_SkinIcon.sprite = m_SkinData.ViewData.Icon;
 
             m_SaveWrapper.SwitchSkinType();
             ShowOnlyIcon(m_SkinIcon);
         }
         else
         {
-            m_Title?.SetTextKey(NO_SKIN_COINS_TERM);
+            m_Title.SetTextKey(NO_SKIN_COINS_TERM);
             ShowOnlyIcon(m_CoinIcon);
-            if (m_NoSkinsCurrency != null)
-            {
-                m_NoSkinsCurrency.text = string.Format(CultureInfo.InvariantCulture, "+{0}", NO_SKINS_CURRENCY);
-            }
+            m_NoSkinsCurrency.text = string.Format(CultureInfo.InvariantCulture, "+{0}", NO_SKINS_CURRENCY);
         }
 
-        m_MakePressButtonsCanvas?.Hide(immediate: true);
-        m_FullButtonsCanvas?.Show();
+        m_MakePressButtonsCanvas.Hide(immediate: true);
+        m_FullButtonsCanvas.Show();
     }
 
     private void NextAction()
@@ -236,16 +227,16 @@ public sealed class EndLevelWindow : WindowBase
             return;
         }
 
-        m_RewardedButton?.Lock();
+        m_RewardedButton.Lock();
         var skin = m_SkinData;
         var onStart = () => m_Analytics?.SendRewardedBubbletSkin(AdvertisingStatus.started, skin?.Name ?? SOFT_NAME);
         if (m_RewardedExecutor == null)
         {
-            m_RewardedButton?.Unlock();
+            m_RewardedButton.Unlock();
             return;
         }
 
-        m_RewardedExecutor.Execute(onStart, () => OnRewardedSuccess(skin), () => m_RewardedButton?.Unlock());
+        m_RewardedExecutor.Execute(onStart, () => OnRewardedSuccess(skin), () => m_RewardedButton.Unlock());
     }
 
     private void OnRewardedSuccess(SkinData? skin)
@@ -296,7 +287,7 @@ public sealed class EndLevelWindow : WindowBase
     /// <summary>Debug builds: the level typed into the input field becomes the next level.</summary>
     private void CheckNextLevel()
     {
-        if (!SettingsHolder.IsDebugMode || m_LevelInputField == null || string.IsNullOrEmpty(m_LevelInputField.text))
+        if (!SettingsHolder.IsDebugMode || string.IsNullOrEmpty(m_LevelInputField.text))
         {
             return;
         }
@@ -312,19 +303,11 @@ public sealed class EndLevelWindow : WindowBase
         (m_ProgressManager ?? ProgressManager.Instance).UpdateProgress(level < 2 ? 0 : level - 1);
     }
 
-    private void ShowOnlyIcon(Image? visible)
+    private void ShowOnlyIcon(Image visible)
     {
-        SetIconVisible(m_SkinIcon, visible);
-        SetIconVisible(m_CoinIcon, visible);
-        SetIconVisible(m_PressIcon, visible);
-    }
-
-    private static void SetIconVisible(Image? icon, Image? visible)
-    {
-        if (icon != null)
-        {
-            icon.gameObject.SetActive(icon == visible);
-        }
+        m_SkinIcon.gameObject.SetActive(m_SkinIcon == visible);
+        m_CoinIcon.gameObject.SetActive(m_CoinIcon == visible);
+        m_PressIcon.gameObject.SetActive(m_PressIcon == visible);
     }
 
     private static void ShowCurrencyView()
@@ -337,8 +320,8 @@ public sealed class EndLevelWindow : WindowBase
 
     private void RemoveButtonListeners()
     {
-        m_NextButton?.onClick.RemoveListener(m_OnNext);
-        m_RewardedButton?.Button?.onClick.RemoveListener(m_OnRewarded);
-        m_PressBttn?.onClick.RemoveListener(m_OnPress);
+        m_NextButton.onClick.RemoveListener(m_OnNext);
+        m_RewardedButton.Button?.onClick.RemoveListener(m_OnRewarded);
+        m_PressBttn.onClick.RemoveListener(m_OnPress);
     }
 }

@@ -70,7 +70,7 @@ public static class EndLevelWindowBuilder
         var prize = UiBuild.At(PRIZE_NAME, body, new Vector2(0.5f, 1f), new Vector2(PRIZE_SIZE), new Vector2(0f, -(PRIZE_SIZE * 0.5f) - 40f));
         ResultWindowParts.Glow(prize, PRIZE_SIZE * 1.15f, Vector2.Zero);
         var animator = prize.gameObject.AddComponent<Animator>();
-        animator.runtimeAnimatorController = EndLevelPrizeAnimation.CreateController();
+        animator.motions = EndLevelPrizeAnimation.Create();
         window.m_BubbletAnimator = animator;
 
         var skin = UiBuild.At(SKIN_ICON_NAME, prize, UiBuild.CENTER, new Vector2(PRIZE_SIZE * 0.82f));

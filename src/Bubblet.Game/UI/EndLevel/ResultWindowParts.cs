@@ -18,11 +18,9 @@ public static class ResultWindowParts
     {
         var rt = UiBuild.At(name, parent, anchor, size, offset);
         var group = rt.gameObject.AddComponent<CanvasGroup>();
-        group.alpha = 0f;
-        group.interactable = false;
-        group.blocksRaycasts = false;
+        group.SetShown(false);
         var animator = rt.gameObject.AddComponent<Animator>();
-        animator.runtimeAnimatorController = CanvasGroupFade.CreateController();
+        animator.motions = CanvasGroupFade.Create();
         return rt.gameObject.AddComponent<AnimatedCanvasGroup>();
     }
 

@@ -19,15 +19,15 @@ public sealed class GiftWindow : WindowBase
     /// <summary>Seconds the prize is admired before the coins fly and the window may be closed.</summary>
     public const float CLAIM_DELAY = 2f;
 
-    public Image? m_SkinObject;
+    public Image m_SkinObject = null!;
 
-    /// <summary>The frame drawn behind the skin's picture, shown and hidden with it; optional.</summary>
-    public GameObject? m_SkinFrame;
-    public GameObject? m_CoinObject;
-    public Text? m_CoinsText;
-    public Animator? m_EffectsAnimator;
-    public GameObject? m_CloseButton;
-    public TitleView? m_Title;
+    /// <summary>The frame drawn behind the skin's picture, shown and hidden with it.</summary>
+    public GameObject m_SkinFrame = null!;
+    public GameObject m_CoinObject = null!;
+    public Text m_CoinsText = null!;
+    public Animator m_EffectsAnimator = null!;
+    public GameObject m_CloseButton = null!;
+    public TitleView m_Title = null!;
 
     private readonly Action m_OnCloseClick;
     private readonly WaitForSeconds m_ClaimWait = new(CLAIM_DELAY);
@@ -40,14 +40,14 @@ public sealed class GiftWindow : WindowBase
 
     public override WindowType WindowType => WindowType.GiftWindow;
 
-    public override Button? EscapeButton => m_CloseButton?.GetComponent<Button>();
+    public override Button? EscapeButton => m_CloseButton.GetComponent<Button>();
 
-    public override Button? ReturnButton => m_CloseButton?.GetComponent<Button>();
+    public override Button? ReturnButton => m_CloseButton.GetComponent<Button>();
 
     public override void Show()
     {
         TakeServices();
-        m_CloseButton?.SetActive(false);
+        m_CloseButton.SetActive(false);
         base.Show();
         UiController.Instance.UnlockLobby();
 
@@ -63,13 +63,13 @@ public sealed class GiftWindow : WindowBase
 
         StartCoroutine(Claim(reward));
         m_GiftController.RestartGift();
-        m_EffectsAnimator?.SetTrigger(SHOW_TRIGGER);
+        m_EffectsAnimator.SetTrigger(SHOW_TRIGGER);
     }
 
     protected override void Start()
     {
         TakeServices();
-        m_CloseControl = m_CloseButton?.GetComponent<Button>();
+        m_CloseControl = m_CloseButton.GetComponent<Button>();
         m_CloseControl?.onClick.AddListener(m_OnCloseClick);
     }
 
@@ -84,16 +84,13 @@ public sealed class GiftWindow : WindowBase
 
     private void GiveCoins(int amount)
     {
-        m_Title?.SetTextKey(REWARD_TITLE_TERM);
+        m_Title.SetTextKey(REWARD_TITLE_TERM);
 
         // Kept first: if the game dies before the coins land, the next start credits them.
         m_CurrencyManager!.AddCurrencyToCache(amount, false);
         AdjustManager.Instance.SendGetCurrencyFromGift(amount);
-        m_CoinObject?.SetActive(true);
-        if (m_CoinsText != null)
-        {
-            m_CoinsText.text = string.Format(COINS_FORMAT, amount);
-        }
+        m_CoinObject.SetActive(true);
+        m_CoinsText.text = string.Format(COINS_FORMAT, amount);
 
         ShowSkinObject(false);
         m_GiftController!.SetReward(false);
@@ -101,12 +98,9 @@ public sealed class GiftWindow : WindowBase
 
     private void GiveSkin(SkinData skin)
     {
-        m_Title?.SetTextKey(NEW_SKIN_TITLE_TERM);
-        m_CoinObject?.SetActive(false);
-        if (m_SkinObject != null)
-        {
-            m_SkinObject.sprite = skin.ViewData.Icon;
-        }
+        m_Title.SetTextKey(NEW_SKIN_TITLE_TERM);
+        m_CoinObject.SetActive(false);
+        m_SkinObject.sprite = skin.ViewData.Icon;
 
         ShowSkinObject(true);
 
@@ -116,8 +110,8 @@ public sealed class GiftWindow : WindowBase
 
     private void ShowSkinObject(bool show)
     {
-        m_SkinObject?.gameObject.SetActive(show);
-        m_SkinFrame?.SetActive(show);
+        m_SkinObject.gameObject.SetActive(show);
+        m_SkinFrame.SetActive(show);
     }
 
     private IEnumerator Claim(RewardData reward)
@@ -125,10 +119,9 @@ public sealed class GiftWindow : WindowBase
         yield return m_ClaimWait;
         if (reward.RewardType == RewardType.currency)
         {
-            var from = m_CoinObject != null ? m_CoinObject.transform.position : transform.position;
-            m_CurrencyManager!.AddCurrencyAnimated(reward.Currency, from);
+            m_CurrencyManager!.AddCurrencyAnimated(reward.Currency, m_CoinObject.transform.position);
         }
 
-        m_CloseButton?.SetActive(true);
+        m_CloseButton.SetActive(true);
     }
 }

@@ -50,7 +50,7 @@ public static class GiftWindowBuilder
         window.m_CoinsText = coinsText;
 
         var animator = prize.gameObject.AddComponent<Animator>();
-        animator.runtimeAnimatorController = GiftAnimation.CreateController();
+        animator.motions = GiftAnimation.Create();
         window.m_EffectsAnimator = animator;
 
         var claim = UiKit.PillButton(CLAIM_NAME, parts.Body, s_Bottom, new Vector2(520f, 150f), new Vector2(0f, 90f), CLAIM_TERM, ButtonStyle.Primary, UiIcon.Gift, 60);

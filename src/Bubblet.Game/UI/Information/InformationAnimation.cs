@@ -1,4 +1,3 @@
-using System.Numerics;
 using Bubblet.Engine;
 
 namespace Bubblet.UI;
@@ -10,16 +9,8 @@ public static class InformationAnimation
     public const string POP_STATE = "Pop";
     public const float LENGTH = 0.35f;
 
-    public static AnimatorController CreateController()
-    {
-        var controller = new AnimatorController("InformationCard");
-        controller.AddState(IDLE_STATE);
-        var scale = AnimationCurve.Smooth((0f, 0.8f), (0.18f, 1.06f), (LENGTH, 1f));
-        controller.AddState(POP_STATE, new AnimationClip(POP_STATE, LENGTH).AddCurve(scale, SetScale));
-        controller.AddAnyStateTransition(POP_STATE).OnTrigger(InformationWindow.SHOW_TRIGGER);
-        controller.AddTransition(POP_STATE, IDLE_STATE).AfterExitTime();
-        return controller;
-    }
-
-    private static void SetScale(Animator animator, float scale) => animator.transform.localScale = new Vector3(scale, scale, 1f);
+    public static MotionSet Create() => new(
+        "InformationCard",
+        IDLE_STATE,
+        PrizePop.Motion(POP_STATE, InformationWindow.SHOW_TRIGGER, IDLE_STATE, LENGTH, 0.8f, (0.18f, 1.06f)));
 }

@@ -13,9 +13,9 @@ public sealed class InformationWindow : WindowBase
     public const string SHOW_TRIGGER = "Show";
     public const float SHOW_TIME = 1.5f;
 
-    public Text? m_Description;
-    public Animator? m_Animated;
-    public Button? m_CloseButton;
+    public Text m_Description = null!;
+    public Animator m_Animated = null!;
+    public Button m_CloseButton = null!;
 
     private readonly Action m_OnCloseClick;
     private readonly WaitForSeconds m_ShowWait = new(SHOW_TIME);
@@ -31,30 +31,27 @@ public sealed class InformationWindow : WindowBase
     public override void Show()
     {
         StopAllCoroutines();
-        if (m_CloseButton != null)
-        {
-            m_CloseButton.interactable = false;
-        }
+        m_CloseButton.interactable = false;
 
-        m_Description?.SetTerm(NO_CONNECTION_TERM);
+        m_Description.SetTerm(NO_CONNECTION_TERM);
         base.Show();
         StartCoroutine(ShowForAWhile());
     }
 
-    protected override void Start() => m_CloseButton?.onClick.AddListener(m_OnCloseClick);
+    protected override void Start() => m_CloseButton.onClick.AddListener(m_OnCloseClick);
 
-    protected override void OnDestroy() => m_CloseButton?.onClick.RemoveListener(m_OnCloseClick);
+    protected override void OnDestroy() => m_CloseButton.onClick.RemoveListener(m_OnCloseClick);
 
     private IEnumerator ShowForAWhile()
     {
-        m_Animated?.SetTrigger(SHOW_TRIGGER);
+        m_Animated.SetTrigger(SHOW_TRIGGER);
         yield return m_ShowWait;
         Hide();
     }
 
     private void OnCloseClick()
     {
-        if (m_CloseButton != null && m_CloseButton.interactable)
+        if (m_CloseButton.interactable)
         {
             Hide();
         }

@@ -22,14 +22,14 @@ public static class InformationWindowBuilder
         // Over the other pop-ups: it may come while one of them is open.
         var parts = WindowCard.Build(ROOT_NAME, CARD_NAME, canvas, CARD_SIZE, TITLE_TERM, withClose: true, WindowCard.POPUP_SORTING_ORDER + 20);
         var window = parts.Root.gameObject.AddComponent<InformationWindow>();
-        window.m_CloseButton = parts.CloseButton;
+        window.m_CloseButton = parts.Close;
 
         NoConnectionBadge(BADGE_NAME, parts.Body, new Vector2(0.5f, 1f), new Vector2(0f, -100f));
         var description = UiBuild.At(DESCRIPTION_NAME, parts.Body, new Vector2(0.5f, 0f), new Vector2(700f, 190f), new Vector2(0f, 110f));
         window.m_Description = UiKit.Body(description, InformationWindow.NO_CONNECTION_TERM, 46);
 
         var animator = parts.Card.gameObject.AddComponent<Animator>();
-        animator.runtimeAnimatorController = InformationAnimation.CreateController();
+        animator.motions = InformationAnimation.Create();
         window.m_Animated = animator;
         return window;
     }

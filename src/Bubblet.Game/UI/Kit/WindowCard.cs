@@ -7,7 +7,11 @@ namespace Bubblet.UI;
 /// <param name="Root">The window's own object: it carries the group (hidden until shown) and gets the window component.</param>
 /// <param name="Card">The rounded card, named after the window, that holds everything the player reads.</param>
 /// <param name="Body">The card's inner area below the title, for the window's own content.</param>
-public sealed record WindowCardParts(RectTransform Root, RectTransform Card, RectTransform Body, Text Title, ButtonXL? CloseButton);
+public sealed record WindowCardParts(RectTransform Root, RectTransform Card, RectTransform Body, Text Title, ButtonXL? CloseButton)
+{
+    /// <summary>The close button of a card built with one.</summary>
+    public ButtonXL Close => CloseButton ?? throw new InvalidOperationException($"The card {Card.gameObject.name} was built without a close button.");
+}
 
 /// <summary>
 /// The look every pop-up shares: a dim over the whole screen that keeps touches off the game,
@@ -36,9 +40,7 @@ public static class WindowCard
         layer.overrideSorting = true;
         layer.sortingOrder = sortingOrder;
         var group = root.gameObject.AddComponent<CanvasGroup>();
-        group.alpha = 0f;
-        group.interactable = false;
-        group.blocksRaycasts = false;
+        group.SetShown(false);
 
         // Touchable on purpose: a tap beside the card must not reach the lobby or the board.
         UiBuild.Panel(UiBuild.Fill(BACKDROP_NAME, root), UiPalette.BACKDROP);

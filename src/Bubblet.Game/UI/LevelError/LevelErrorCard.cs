@@ -26,12 +26,7 @@ public sealed class LevelErrorCard : Behaviour
     public void Show()
     {
         gameObject.SetActive(true);
-        if (m_Group != null)
-        {
-            m_Group.alpha = 1f;
-            m_Group.interactable = true;
-            m_Group.blocksRaycasts = true;
-        }
+        m_Group?.SetShown(true);
     }
 
     protected override void Start() => m_QuitButton?.onClick.AddListener(m_OnQuit);

@@ -14,21 +14,21 @@ public sealed class LevelWindow : WindowBase
     public const string PERCENT_LOG = "### Platform percent is {0:0.00} All: {1}";
     public const string LEVEL_NUMBER_PARAMETER = "LEVELNUM";
 
-    public EmojiiSlider? m_EmojiiSlider;
+    public EmojiiSlider m_EmojiiSlider = null!;
 
     /// <summary>The boss bar; a group on its object shows or hides it.</summary>
-    public Slider? m_BossSlider;
+    public Slider m_BossSlider = null!;
 
-    public PlateCompletePhrasesView? m_PhrasesHolder;
+    public PlateCompletePhrasesView m_PhrasesHolder = null!;
 
     /// <summary>The corner button that pauses the level (see <see cref="LevelPause"/>).</summary>
-    public Button? m_PauseButton;
+    public Button m_PauseButton = null!;
 
     /// <summary>Shown only in development builds.</summary>
-    public GameObject? m_DebugRoot;
+    public GameObject m_DebugRoot = null!;
 
     /// <summary>The level title; its term carries the level number as {LEVELNUM}.</summary>
-    public Text? m_LevelText;
+    public Text m_LevelText = null!;
 
     private readonly Action<PlaneCompleteData> m_OnPlaneComplete;
     private readonly Action<FinishLevelEvent.Message> m_OnLevelFinish;
@@ -70,7 +70,7 @@ public sealed class LevelWindow : WindowBase
         TakeServices();
         if (!debugBuild)
         {
-            m_DebugRoot?.SetActive(false);
+            m_DebugRoot.SetActive(false);
         }
 
         StopListening();
@@ -79,7 +79,7 @@ public sealed class LevelWindow : WindowBase
         {
             m_Level.OnPlaneComplete.AddListener(m_OnPlaneComplete);
             m_Level.OnFinishLevelEvent.AddListener(m_OnLevelFinish);
-            m_LevelText?.SetParameter(LEVEL_NUMBER_PARAMETER, m_Level.LevelNumber);
+            m_LevelText.SetParameter(LEVEL_NUMBER_PARAMETER, m_Level.LevelNumber);
         }
         else
         {
@@ -101,7 +101,7 @@ public sealed class LevelWindow : WindowBase
         base.Hide();
     }
 
-    public void SetSliderDown(float time) => m_EmojiiSlider?.SliderDown(time);
+    public void SetSliderDown(float time) => m_EmojiiSlider.SliderDown(time);
 
     private void OnPlaneComplete(PlaneCompleteData data)
     {
@@ -111,10 +111,10 @@ public sealed class LevelWindow : WindowBase
         var count = Math.Max(1, m_Level?.PlanesCount ?? 1);
         var share = Factor(grade) / count;
         m_EmojiiSliderValue += share;
-        m_EmojiiSlider?.SetValue(Mathf.Clamp01(m_EmojiiSliderValue));
+        m_EmojiiSlider.SetValue(Mathf.Clamp01(m_EmojiiSliderValue));
         Debug.Log(CultureInfo.InvariantCulture, $"### Platform percent is {share * 100f:0.00} All: {m_EmojiiSliderValue * 100f}");
 
-        if (grade == LevelTimeStatus.High && m_PhrasesHolder != null)
+        if (grade == LevelTimeStatus.High)
         {
             m_PhrasesHolder.SetTextKeyByTimeStatus(LevelTimeStatus.High);
             m_PhrasesHolder.Animate();

@@ -127,8 +127,6 @@ public static partial class LevelWindowBuilder
     private static void HiddenGroup(RectTransform rt)
     {
         var group = rt.gameObject.AddComponent<CanvasGroup>();
-        group.alpha = 0f;
-        group.interactable = false;
-        group.blocksRaycasts = false;
+        group.SetShown(false);
     }
 }

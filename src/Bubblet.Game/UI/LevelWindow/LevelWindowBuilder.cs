@@ -30,9 +30,7 @@ public static partial class LevelWindowBuilder
     {
         var root = UiBuild.Fill(ROOT_NAME, canvas);
         var group = root.gameObject.AddComponent<CanvasGroup>();
-        group.alpha = 0f;
-        group.interactable = false;
-        group.blocksRaycasts = false;
+        group.SetShown(false);
         var window = root.gameObject.AddComponent<LevelWindow>();
 
         window.m_LevelText = BuildTitle(root);
@@ -60,16 +58,14 @@ public static partial class LevelWindowBuilder
     {
         var rt = UiBuild.At(PHRASE_NAME, root, new Vector2(0.5f, 0.7f), new Vector2(960f, 220f));
         var group = rt.gameObject.AddComponent<CanvasGroup>();
-        group.alpha = 0f;
-        group.interactable = false;
-        group.blocksRaycasts = false;
+        group.SetShown(false);
         var text = UiBuild.Label(rt, string.Empty, 116, Color.white);
         text.resizeTextForBestFit = true;
         text.resizeTextMinSize = 60;
         text.resizeTextMaxSize = 116;
         text.outline = new GraphicEffect(true, Color.white, new Vector2(6f, -6f));
         text.shadow = new GraphicEffect(true, new Color(0.24f, 0.17f, 0.42f, 0.45f), new Vector2(0f, -10f));
-        rt.gameObject.AddComponent<Animator>().runtimeAnimatorController = PhraseAnimation.CreateController();
+        rt.gameObject.AddComponent<Animator>().motions = PhraseAnimation.Create();
         return rt.gameObject.AddComponent<PlateCompletePhrasesView>();
     }
 

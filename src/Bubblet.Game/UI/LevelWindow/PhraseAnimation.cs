@@ -13,34 +13,28 @@ public static class PhraseAnimation
     public const string SHOW_STATE = "Show";
     public const float LENGTH = 1.4f;
 
-    public static AnimatorController CreateController()
-    {
-        var controller = new AnimatorController("PlateCompletePhrase");
-        controller.AddState(HIDDEN_STATE, HiddenClip());
-        controller.AddState(SHOW_STATE, ShowClip());
-        controller.AddAnyStateTransition(SHOW_STATE).OnTrigger(PlateCompletePhrasesView.SHOW_TRIGGER);
-        controller.AddTransition(SHOW_STATE, HIDDEN_STATE).AfterExitTime();
-        return controller;
-    }
+    private const float FADE_IN = 0.12f;
+    private const float FADE_OUT_AT = 1.05f;
 
-    private static AnimationClip HiddenClip() =>
-        new AnimationClip(HIDDEN_STATE, 0.1f).AddCurve(AnimationCurve.Constant(0f, 0.1f, 0f), SetAlpha);
-
-    private static AnimationClip ShowClip()
-    {
-        var alpha = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.12f, 1f), new Keyframe(1.05f, 1f), new Keyframe(LENGTH, 0f));
-        var scale = AnimationCurve.Smooth((0f, 0.55f), (0.18f, 1.15f), (0.3f, 1f), (1.05f, 1f), (LENGTH, 1.08f));
-        return new AnimationClip(SHOW_STATE, LENGTH).AddCurve(alpha, SetAlpha).AddCurve(scale, SetScale);
-    }
-
-    private static void SetAlpha(Animator animator, float alpha)
-    {
-        var group = animator.GetComponent<CanvasGroup>();
-        if (group != null)
+    public static MotionSet Create() => new(
+        "PlateCompletePhrase",
+        HIDDEN_STATE,
+        new Motion(HIDDEN_STATE, static p => p.Fade(0f, 0f)),
+        new Motion(SHOW_STATE, static p => Tweens.Sequence()
+            .Insert(0f, p.Fade(1f, FADE_IN).SetEase(Ease.InOutSine))
+            .Insert(FADE_OUT_AT, p.Fade(0f, LENGTH - FADE_OUT_AT).SetEase(Ease.InOutSine))
+            .Insert(0f, p.Scale(Flat(1.15f), 0.18f).SetEase(Ease.InOutSine))
+            .Insert(0.18f, p.Scale(Flat(1f), 0.12f).SetEase(Ease.InOutSine))
+            .Insert(FADE_OUT_AT, p.Scale(Flat(1.08f), LENGTH - FADE_OUT_AT).SetEase(Ease.InOutSine)))
         {
-            group.alpha = alpha;
-        }
-    }
+            trigger = PlateCompletePhrasesView.SHOW_TRIGGER,
+            then = HIDDEN_STATE,
+            start = static p =>
+            {
+                p.group?.alpha = 0f;
+                p.transform.localScale = Flat(0.55f);
+            },
+        });
 
-    private static void SetScale(Animator animator, float scale) => animator.transform.localScale = new Vector3(scale, scale, 1f);
+    private static Vector3 Flat(float scale) => new(scale, scale, 1f);
 }

@@ -18,13 +18,13 @@ public sealed class QuestWindow : WindowBase
     /// <summary>Seconds the particles play after the best reward before the window closes.</summary>
     public const float CLOSE_DELAY = 1.5f;
 
-    public Text? m_Timer;
-    public Image? m_SkinIcon;
-    public Sprite? m_NoSkinIcon;
-    public Button? m_GetBttn;
-    public Slider? m_Slider;
-    public QuestWinParticles? m_WinParticles;
-    public Button? m_CloseButton;
+    public Text m_Timer = null!;
+    public Image m_SkinIcon = null!;
+    public Sprite m_NoSkinIcon = null!;
+    public Button m_GetBttn = null!;
+    public Slider m_Slider = null!;
+    public QuestWinParticles m_WinParticles = null!;
+    public Button m_CloseButton = null!;
 
     private readonly Action m_OnGetClick;
     private readonly Action m_OnQuestGenerated;
@@ -78,7 +78,7 @@ public sealed class QuestWindow : WindowBase
                 return false;
             }
 
-            if (m_GetBttn != null && m_GetBttn.gameObject.activeSelf)
+            if (m_GetBttn.gameObject.activeSelf)
             {
                 return true;
             }
@@ -122,11 +122,8 @@ public sealed class QuestWindow : WindowBase
             return;
         }
 
-        if (m_SkinIcon != null)
-        {
-            var reward = controller.BestReward;
-            m_SkinIcon.sprite = reward is { RewardType: RewardType.skin, SkinData: { } skin } ? skin.ViewData.Icon : m_NoSkinIcon;
-        }
+        var reward = controller.BestReward;
+        m_SkinIcon.sprite = reward is { RewardType: RewardType.skin, SkinData: { } skin } ? skin.ViewData.Icon : m_NoSkinIcon;
 
         var holders = controller.GetActiveQuests();
         for (var i = 0; i < m_Items.Length && i < holders.Count; i++)
@@ -151,8 +148,8 @@ public sealed class QuestWindow : WindowBase
             m_IsListening = true;
         }
 
-        m_GetBttn?.onClick.AddListener(m_OnGetClick);
-        m_CloseButton?.onClick.AddListener(m_OnCloseClick);
+        m_GetBttn.onClick.AddListener(m_OnGetClick);
+        m_CloseButton.onClick.AddListener(m_OnCloseClick);
         foreach (var item in m_Items)
         {
             item.QuestCompleteEvent.AddListener(m_OnRowClaimed);
@@ -167,8 +164,8 @@ public sealed class QuestWindow : WindowBase
             m_QuestController.QuestsGeneratedEvent.RemoveListener(m_OnQuestGenerated);
         }
 
-        m_GetBttn?.onClick.RemoveListener(m_OnGetClick);
-        m_CloseButton?.onClick.RemoveListener(m_OnCloseClick);
+        m_GetBttn.onClick.RemoveListener(m_OnGetClick);
+        m_CloseButton.onClick.RemoveListener(m_OnCloseClick);
         foreach (var item in m_Items)
         {
             item.QuestCompleteEvent.RemoveListener(m_OnRowClaimed);
@@ -185,7 +182,7 @@ public sealed class QuestWindow : WindowBase
 
         m_IsFound = true;
         m_QuestController = Objects.FindObjectOfType<QuestController>();
-        m_SliderText = m_Slider != null ? m_Slider.GetComponentInChildren<Text>(includeInactive: true) : null;
+        m_SliderText = m_Slider.GetComponentInChildren<Text>(includeInactive: true);
         m_Items = GetComponentsInChildren<QuestItem>(includeInactive: true);
     }
 
@@ -210,9 +207,9 @@ public sealed class QuestWindow : WindowBase
 
         if (claimed < rows)
         {
-            m_GetBttn?.gameObject.SetActive(false);
-            m_Slider?.gameObject.SetActive(true);
-            m_Slider?.SetValueWithoutNotify(rows == 0 ? 0f : (float)done / rows);
+            m_GetBttn.gameObject.SetActive(false);
+            m_Slider.gameObject.SetActive(true);
+            m_Slider.SetValueWithoutNotify(rows == 0 ? 0f : (float)done / rows);
             if (m_SliderText != null)
             {
                 m_SliderText.text = string.Format(CultureInfo.InvariantCulture, PROGRESS_FORMAT, done, rows);
@@ -220,10 +217,10 @@ public sealed class QuestWindow : WindowBase
         }
         else
         {
-            m_Slider?.gameObject.SetActive(false);
+            m_Slider.gameObject.SetActive(false);
 
             // Taken once: a claimed reward never offers itself again.
-            m_GetBttn?.gameObject.SetActive(m_QuestController == null || !m_QuestController.RewardRecieved);
+            m_GetBttn.gameObject.SetActive(m_QuestController == null || !m_QuestController.RewardRecieved);
         }
 
         QuestUpdatedEvent.Invoke();
@@ -237,17 +234,16 @@ public sealed class QuestWindow : WindowBase
             return;
         }
 
-        m_GetBttn?.gameObject.SetActive(false);
-        var from = m_SkinIcon != null ? m_SkinIcon.transform.position : transform.position;
-        controller.ClaimBestReward(reward, from);
-        m_WinParticles?.Play();
+        m_GetBttn.gameObject.SetActive(false);
+        controller.ClaimBestReward(reward, m_SkinIcon.transform.position);
+        m_WinParticles.Play();
         StartCoroutine(CloseAfterParticles());
     }
 
     private IEnumerator CloseAfterParticles()
     {
         yield return m_CloseWait;
-        m_WinParticles?.Stop();
+        m_WinParticles.Stop();
         Hide();
     }
 

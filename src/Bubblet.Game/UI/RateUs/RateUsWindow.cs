@@ -15,8 +15,8 @@ public sealed class RateUsWindow : WindowBase
     /// <summary>The one progress at which the window is offered.</summary>
     public const int SHOW_AT_PROGRESS = 2;
 
-    public Button? m_RateBttn;
-    public Button? m_CloseButton;
+    public Button m_RateBttn = null!;
+    public Button m_CloseButton = null!;
 
     private readonly Action m_OnRateClick;
     private readonly Action m_OnCloseClick;
@@ -61,14 +61,14 @@ public sealed class RateUsWindow : WindowBase
 
     protected override void Start()
     {
-        m_RateBttn?.onClick.AddListener(m_OnRateClick);
-        m_CloseButton?.onClick.AddListener(m_OnCloseClick);
+        m_RateBttn.onClick.AddListener(m_OnRateClick);
+        m_CloseButton.onClick.AddListener(m_OnCloseClick);
     }
 
     protected override void OnDestroy()
     {
-        m_RateBttn?.onClick.RemoveListener(m_OnRateClick);
-        m_CloseButton?.onClick.RemoveListener(m_OnCloseClick);
+        m_RateBttn.onClick.RemoveListener(m_OnRateClick);
+        m_CloseButton.onClick.RemoveListener(m_OnCloseClick);
     }
 
     private void OnRateClick()

@@ -27,7 +27,7 @@ public static class RateUsWindowBuilder
     {
         var parts = WindowCard.Build(ROOT_NAME, CARD_NAME, canvas, CARD_SIZE, TITLE_TERM, withClose: true, WindowCard.POPUP_SORTING_ORDER + 10);
         var window = parts.Root.gameObject.AddComponent<RateUsWindow>();
-        window.m_CloseButton = parts.CloseButton;
+        window.m_CloseButton = parts.Close;
 
         BuildStars(parts.Body);
         var description = UiBuild.At(DESCRIPTION_NAME, parts.Body, new Vector2(0.5f, 0.5f), new Vector2(700f, 170f), new Vector2(0f, 10f));

@@ -14,14 +14,14 @@ public sealed class SettingsPopUp : WindowBase
     public static readonly Vector2 PANEL_SIZE = new(830f, 650f);
     public static readonly Vector2 DEBUG_PANEL_POSITION = new(0f, 500f);
 
-    public Toggle? m_SoundSwitch;
-    public Toggle? m_VibrationSwitch;
-    public Toggle? m_SymbolsSwitch;
-    public LanguagePicker? m_LanguagePicker;
-    public Button? m_PrivacyButton;
-    public Button? m_CloseButton;
-    public RectTransform? m_Panel;
-    public GameObject? m_DebugPanel;
+    public Toggle m_SoundSwitch = null!;
+    public Toggle m_VibrationSwitch = null!;
+    public Toggle m_SymbolsSwitch = null!;
+    public LanguagePicker m_LanguagePicker = null!;
+    public Button m_PrivacyButton = null!;
+    public Button m_CloseButton = null!;
+    public RectTransform m_Panel = null!;
+    public GameObject m_DebugPanel = null!;
 
     private readonly Action<bool> m_OnSoundChanged;
     private readonly Action<bool> m_OnVibrationChanged;
@@ -52,54 +52,51 @@ public sealed class SettingsPopUp : WindowBase
     public override void Show()
     {
         var settings = Settings;
-        m_SoundSwitch?.isOn = settings.SoundOn;
-        m_VibrationSwitch?.isOn = settings.VibrationOn;
-        m_SymbolsSwitch?.isOn = settings.ColorSymbolsOn;
+        m_SoundSwitch.isOn = settings.SoundOn;
+        m_VibrationSwitch.isOn = settings.VibrationOn;
+        m_SymbolsSwitch.isOn = settings.ColorSymbolsOn;
         base.Show();
         UiController.Instance.UnlockLobby();
     }
 
     public override void Hide()
     {
-        m_LanguagePicker?.Close();
+        m_LanguagePicker.Close();
         base.Hide();
     }
 
     protected override void Start()
     {
         m_Settings = SettingsHolder.Instance;
-        m_PrivacyButton?.onClick.AddListener(m_OnPrivacyClick);
-        m_SoundSwitch?.onValueChanged.AddListener(m_OnSoundChanged);
-        m_VibrationSwitch?.onValueChanged.AddListener(m_OnVibrationChanged);
-        m_SymbolsSwitch?.onValueChanged.AddListener(m_OnSymbolsChanged);
-        m_CloseButton?.onClick.AddListener(m_OnCloseClick);
+        m_PrivacyButton.onClick.AddListener(m_OnPrivacyClick);
+        m_SoundSwitch.onValueChanged.AddListener(m_OnSoundChanged);
+        m_VibrationSwitch.onValueChanged.AddListener(m_OnVibrationChanged);
+        m_SymbolsSwitch.onValueChanged.AddListener(m_OnSymbolsChanged);
+        m_CloseButton.onClick.AddListener(m_OnCloseClick);
         ApplyLayout(SettingsHolder.IsDebugMode);
     }
 
     protected override void OnDestroy()
     {
-        m_PrivacyButton?.onClick.RemoveListener(m_OnPrivacyClick);
-        m_SoundSwitch?.onValueChanged.RemoveListener(m_OnSoundChanged);
-        m_VibrationSwitch?.onValueChanged.RemoveListener(m_OnVibrationChanged);
-        m_SymbolsSwitch?.onValueChanged.RemoveListener(m_OnSymbolsChanged);
-        m_CloseButton?.onClick.RemoveListener(m_OnCloseClick);
+        m_PrivacyButton.onClick.RemoveListener(m_OnPrivacyClick);
+        m_SoundSwitch.onValueChanged.RemoveListener(m_OnSoundChanged);
+        m_VibrationSwitch.onValueChanged.RemoveListener(m_OnVibrationChanged);
+        m_SymbolsSwitch.onValueChanged.RemoveListener(m_OnSymbolsChanged);
+        m_CloseButton.onClick.RemoveListener(m_OnCloseClick);
     }
 
     /// <summary>The panel's size and place; only a development build keeps the debug tools.</summary>
     internal void ApplyLayout(bool debugBuild)
     {
-        if (m_Panel != null)
+        m_Panel.sizeDelta = PANEL_SIZE;
+        if (debugBuild)
         {
-            m_Panel.sizeDelta = PANEL_SIZE;
-            if (debugBuild)
-            {
-                m_Panel.anchoredPosition = DEBUG_PANEL_POSITION;
-            }
+            m_Panel.anchoredPosition = DEBUG_PANEL_POSITION;
         }
 
         if (!debugBuild)
         {
-            m_DebugPanel?.SetActive(false);
+            m_DebugPanel.SetActive(false);
         }
     }
 

@@ -85,7 +85,7 @@ public static class SettingsWindowBuilder
         var parts = WindowCard.Build(ROOT_NAME, CARD_NAME, canvas, SettingsPopUp.PANEL_SIZE, TITLE_TERM, withClose: true);
         var window = parts.Root.gameObject.AddComponent<SettingsPopUp>();
         window.m_Panel = parts.Card;
-        window.m_CloseButton = parts.CloseButton;
+        window.m_CloseButton = parts.Close;
 
         window.m_SoundSwitch = SwitchRow(parts.Body, SOUND_ROW_NAME, SOUND_SWITCH_NAME, 0, UiIcon.Sound, UiPalette.BLUE, SOUND_TERM);
         window.m_VibrationSwitch = SwitchRow(parts.Body, VIBRATION_ROW_NAME, VIBRATION_SWITCH_NAME, 1, UiIcon.Vibration, UiPalette.PINK, VIBRATION_TERM);

@@ -20,23 +20,23 @@ public sealed class ShopWindow : WindowBase
     /// <summary>Seconds during which further ad taps are ignored, so a burst of taps asks for one ad.</summary>
     public const float REWARDED_LOCK_TIME = 1f;
 
-    public UIPanel? m_ButtonPanel;
-    public UIPanel? m_BackPanel;
-    public GetRewardedButton? m_BuyButton;
-    public GetRewardedButton? m_RewardedButton;
-    public Text? m_SkinCostText;
+    public UIPanel m_ButtonPanel = null!;
+    public UIPanel m_BackPanel = null!;
+    public GetRewardedButton m_BuyButton = null!;
+    public GetRewardedButton m_RewardedButton = null!;
+    public Text m_SkinCostText = null!;
 
     /// <summary>The buy button's caption: it comes and goes with the button; authored.</summary>
-    public GameObject? m_BuyCaption;
-    public Text? m_RevardedText;
+    public GameObject m_BuyCaption = null!;
+    public Text m_RevardedText = null!;
     public List<BannerAdaptivePanel> m_AdaptivePanels = new();
 
     /// <summary>The tab buttons: each opens its panel and hides the other; authored.</summary>
-    public ShopTabButton? m_ButtonTab;
-    public ShopTabButton? m_BackTab;
+    public ShopTabButton m_ButtonTab = null!;
+    public ShopTabButton m_BackTab = null!;
 
     /// <summary>The close control; authored.</summary>
-    public Button? m_CloseButton;
+    public Button m_CloseButton = null!;
 
     private readonly List<PagedScrollRect> m_SnapRects = new();
     private readonly Action m_OnRewarded;
@@ -107,10 +107,7 @@ public sealed class ShopWindow : WindowBase
         }
 
         m_HideLock = false;
-        if (m_RevardedText != null)
-        {
-            m_RevardedText.text = string.Format(CultureInfo.InvariantCulture, REWARDED_FORMAT, REWARDED_CURRENCY);
-        }
+        m_RevardedText.text = string.Format(CultureInfo.InvariantCulture, REWARDED_FORMAT, REWARDED_CURRENCY);
 
         ShowSkinCost();
         m_ButtonItemsHolder?.Init(SkinType.platform);
@@ -149,7 +146,7 @@ public sealed class ShopWindow : WindowBase
         m_RewardedExecutor?.Stop();
         StopListeningCurrency();
         base.Hide();
-        m_RewardedButton?.Unlock();
+        m_RewardedButton.Unlock();
     }
 
     protected override void Start() => EnsureStarted();
@@ -157,13 +154,13 @@ public sealed class ShopWindow : WindowBase
     protected override void OnDestroy()
     {
         StopListeningCurrency();
-        m_RewardedButton?.Button?.onClick.RemoveListener(m_OnRewarded);
-        m_BuyButton?.Button?.onClick.RemoveListener(m_OnBuy);
-        m_CloseButton?.onClick.RemoveListener(m_OnClose);
-        m_ButtonTab?.Button?.onClick.RemoveListener(m_OnButtonTab);
-        m_BackTab?.Button?.onClick.RemoveListener(m_OnBackTab);
-        m_ButtonPanel?.OnShow.RemoveListener(m_OnButtonPanelShown);
-        m_BackPanel?.OnShow.RemoveListener(m_OnBackPanelShown);
+        m_RewardedButton.Button?.onClick.RemoveListener(m_OnRewarded);
+        m_BuyButton.Button?.onClick.RemoveListener(m_OnBuy);
+        m_CloseButton.onClick.RemoveListener(m_OnClose);
+        m_ButtonTab.Button?.onClick.RemoveListener(m_OnButtonTab);
+        m_BackTab.Button?.onClick.RemoveListener(m_OnBackTab);
+        m_ButtonPanel.OnShow.RemoveListener(m_OnButtonPanelShown);
+        m_BackPanel.OnShow.RemoveListener(m_OnBackPanelShown);
         m_ButtonItemsHolder?.OnShopItemClick.RemoveListener(m_OnSkinClick);
         m_BackItemsHolder?.OnShopItemClick.RemoveListener(m_OnSkinClick);
     }
@@ -183,18 +180,18 @@ public sealed class ShopWindow : WindowBase
         m_RewardedExecutor = AdsUniversalController.Instance.GetAds(AdvertisingType.rewarded);
         m_SnapRects.AddRange(GetComponentsInChildren<PagedScrollRect>(includeInactive: true));
 
-        m_RewardedButton?.Button?.onClick.AddListener(m_OnRewarded);
-        m_BuyButton?.Button?.onClick.AddListener(m_OnBuy);
-        m_CloseButton?.onClick.AddListener(m_OnClose);
-        m_ButtonTab?.Button?.onClick.AddListener(m_OnButtonTab);
-        m_BackTab?.Button?.onClick.AddListener(m_OnBackTab);
-        m_ButtonPanel?.OnShow.AddListener(m_OnButtonPanelShown);
-        m_BackPanel?.OnShow.AddListener(m_OnBackPanelShown);
-        m_ButtonPanel?.Show();
-        m_BackPanel?.Hide();
+        m_RewardedButton.Button?.onClick.AddListener(m_OnRewarded);
+        m_BuyButton.Button?.onClick.AddListener(m_OnBuy);
+        m_CloseButton.onClick.AddListener(m_OnClose);
+        m_ButtonTab.Button?.onClick.AddListener(m_OnButtonTab);
+        m_BackTab.Button?.onClick.AddListener(m_OnBackTab);
+        m_ButtonPanel.OnShow.AddListener(m_OnButtonPanelShown);
+        m_BackPanel.OnShow.AddListener(m_OnBackPanelShown);
+        m_ButtonPanel.Show();
+        m_BackPanel.Hide();
 
-        m_ButtonItemsHolder = m_ButtonPanel?.GetComponentInChildren<ShopItemsHolder>(includeInactive: true);
-        m_BackItemsHolder = m_BackPanel?.GetComponentInChildren<ShopItemsHolder>(includeInactive: true);
+        m_ButtonItemsHolder = m_ButtonPanel.GetComponentInChildren<ShopItemsHolder>(includeInactive: true);
+        m_BackItemsHolder = m_BackPanel.GetComponentInChildren<ShopItemsHolder>(includeInactive: true);
         m_ButtonItemsHolder?.OnShopItemClick.AddListener(m_OnSkinClick);
         m_BackItemsHolder?.OnShopItemClick.AddListener(m_OnSkinClick);
     }
@@ -213,8 +210,8 @@ public sealed class ShopWindow : WindowBase
         // An ad asked for in the other tab is abandoned: its slot unlocks and nothing is counted.
         m_RewardedExecutor?.Stop();
         m_ActiveTab = type;
-        m_ButtonTab?.SetSelected(type == SkinType.platform);
-        m_BackTab?.SetSelected(type == SkinType.back);
+        m_ButtonTab.SetSelected(type == SkinType.platform);
+        m_BackTab.SetSelected(type == SkinType.back);
         UpdateBuyButton();
     }
 
@@ -222,23 +219,20 @@ public sealed class ShopWindow : WindowBase
 
     private void ShowSkinCost()
     {
-        if (m_SkinCostText != null)
-        {
-            m_SkinCostText.text = m_SkinsManager!.GetSkinCost().ToString(CultureInfo.InvariantCulture);
-        }
+        m_SkinCostText.text = m_SkinsManager!.GetSkinCost().ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Shown while the open tab has a skin to sell; pressable only while the balance covers the price.</summary>
     private void UpdateBuyButton()
     {
-        if (m_BuyButton == null || m_SkinsManager == null || m_CurrencyManager == null)
+        if (m_SkinsManager == null || m_CurrencyManager == null)
         {
             return;
         }
 
         var visible = m_SkinsManager.HasAccessibleSkinByType(m_ActiveTab);
         m_BuyButton.gameObject.SetActive(visible);
-        m_BuyCaption?.SetActive(visible);
+        m_BuyCaption.SetActive(visible);
         if (!visible)
         {
             return;
@@ -323,7 +317,7 @@ public sealed class ShopWindow : WindowBase
 
         m_HideLock = true;
         StartRewardedLock();
-        m_RewardedButton?.Lock();
+        m_RewardedButton.Lock();
         m_RewardedExecutor?.Stop();
         if (m_RewardedExecutor == null)
         {
@@ -336,17 +330,16 @@ public sealed class ShopWindow : WindowBase
 
     private void OnRewardedSuccess()
     {
-        var from = m_RewardedButton != null ? m_RewardedButton.transform.position : transform.position;
-        m_CurrencyManager!.AddCurrencyAnimated(REWARDED_CURRENCY, from);
+        m_CurrencyManager!.AddCurrencyAnimated(REWARDED_CURRENCY, m_RewardedButton.transform.position);
         m_Analytics?.SendRewardedCurrencyFromShop(AdvertisingStatus.finished);
         m_Analytics?.SendGetCurrencyFromShop(REWARDED_CURRENCY);
-        m_RewardedButton?.Unlock();
+        m_RewardedButton.Unlock();
         m_HideLock = false;
     }
 
     private void OnRewardedFailed()
     {
-        m_RewardedButton?.Unlock();
+        m_RewardedButton.Unlock();
         m_HideLock = false;
     }
 

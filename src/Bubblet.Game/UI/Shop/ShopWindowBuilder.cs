@@ -65,8 +65,8 @@ public static partial class ShopWindowBuilder
     {
         var parts = WindowCard.Build(ROOT_NAME, CARD_NAME, canvas, CARD_SIZE, TITLE_TERM, withClose: true, sortingOrder: ResultWindowParts.SORTING_ORDER);
         var window = parts.Root.gameObject.AddComponent<ShopWindow>();
-        window.m_CloseButton = parts.CloseButton;
-        parts.CloseButton!.gameObject.name = CLOSE_NAME;
+        window.m_CloseButton = parts.Close;
+        parts.Close.gameObject.name = CLOSE_NAME;
 
         // The card moves as one piece when the banner panel makes room.
         var adaptive = UiBuild.Fill(ADAPTIVE_NAME, parts.Root);
@@ -116,9 +116,7 @@ public static partial class ShopWindowBuilder
     {
         var panel = UiBuild.Rect(name, body, new Vector2(0f, 1f), Vector2.One, s_Top, new Vector2(0f, GRID_HEIGHT + DOTS_HEIGHT + 12f), new Vector2(0f, -GRID_TOP));
         var group = panel.gameObject.AddComponent<CanvasGroup>();
-        group.alpha = 0f;
-        group.interactable = false;
-        group.blocksRaycasts = false;
+        group.SetShown(false);
         var uiPanel = panel.gameObject.AddComponent<UIPanel>();
 
         var scrollRect = UiBuild.Rect(SCROLL_NAME, panel, new Vector2(0f, 1f), Vector2.One, s_Top, new Vector2(0f, GRID_HEIGHT), Vector2.Zero);
@@ -178,8 +176,8 @@ public static partial class ShopWindowBuilder
         var y = ACTION_HEIGHT * 0.5f;
         var buy = UiKit.PillButton(BUY_NAME, body, s_Bottom, new Vector2(ACTION_WIDTH, ACTION_HEIGHT), new Vector2(-half, y), string.Empty, ButtonStyle.Pink, UiIcon.Cart, 64);
         var buyFace = buy.transform.Find(UiKit.FACE_NAME)!;
-        window.m_SkinCostText = buyFace.Find(UiKit.LABEL_NAME)!.GetComponent<Text>();
-        window.m_SkinCostText!.text = SkinsManager.SKIN_FIRST_COST.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        window.m_SkinCostText = buyFace.Find(UiKit.LABEL_NAME)!.GetComponent<Text>()!;
+        window.m_SkinCostText.text = SkinsManager.SKIN_FIRST_COST.ToString(System.Globalization.CultureInfo.InvariantCulture);
         buyFace.Find(UiKit.ICON_NAME)!.gameObject.SetActive(false);
         CoinGraphic.Build("Coin", buyFace, (ACTION_HEIGHT - UiKit.LIP) * 0.56f, new Vector2(0f, 0.5f), new Vector2(ACTION_HEIGHT * 0.55f, 0f));
         window.m_BuyButton = buy.gameObject.AddComponent<GetRewardedButton>();
@@ -187,8 +185,8 @@ public static partial class ShopWindowBuilder
 
         var free = ResultWindowParts.RewardedButton(FREE_COINS_NAME, body, s_Bottom, new Vector2(ACTION_WIDTH, ACTION_HEIGHT), new Vector2(half, y), string.Empty, 64);
         window.m_RewardedButton = free;
-        window.m_RevardedText = free.transform.Find(UiKit.FACE_NAME)!.Find(UiKit.LABEL_NAME)!.GetComponent<Text>();
-        window.m_RevardedText!.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, ShopWindow.REWARDED_FORMAT, ShopWindow.REWARDED_CURRENCY);
+        window.m_RevardedText = free.transform.Find(UiKit.FACE_NAME)!.Find(UiKit.LABEL_NAME)!.GetComponent<Text>()!;
+        window.m_RevardedText.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, ShopWindow.REWARDED_FORMAT, ShopWindow.REWARDED_CURRENCY);
         Caption(FREE_COINS_CAPTION_NAME, body, FREE_COINS_TERM, half, y);
     }
 

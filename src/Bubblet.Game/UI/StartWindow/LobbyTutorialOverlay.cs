@@ -13,11 +13,11 @@ public sealed class LobbyTutorialOverlay : ButtonTutorialBase
     private const float RING_SCALE = 1.04f;
     private const float RING_TIME = 0.6f;
 
-    public StartWindow? m_Lobby;
-    public Button? m_DoneButton;
+    public StartWindow m_Lobby = null!;
+    public Button m_DoneButton = null!;
 
     /// <summary>The card's line; authored.</summary>
-    public Text? m_Text;
+    public Text m_Text = null!;
 
     /// <summary>The lobby button the card points at; it stays free under the backdrop. Authored, optional.</summary>
     public Button? m_TargetButton;
@@ -40,7 +40,7 @@ public sealed class LobbyTutorialOverlay : ButtonTutorialBase
 
     protected override void Start()
     {
-        m_DoneButton?.onClick.AddListener(m_OnDone);
+        m_DoneButton.onClick.AddListener(m_OnDone);
         m_TargetButton?.onClick.AddListener(m_OnTarget);
     }
 
@@ -60,7 +60,7 @@ public sealed class LobbyTutorialOverlay : ButtonTutorialBase
     protected override void OnDestroy()
     {
         StopRing();
-        m_DoneButton?.onClick.RemoveListener(m_OnDone);
+        m_DoneButton.onClick.RemoveListener(m_OnDone);
         m_TargetButton?.onClick.RemoveListener(m_OnTarget);
     }
 
@@ -85,7 +85,7 @@ public sealed class LobbyTutorialOverlay : ButtonTutorialBase
     private void Finish()
     {
         Hide();
-        m_Lobby?.OnTutorialComplete();
+        m_Lobby.OnTutorialComplete();
     }
 
     private void StopRing()

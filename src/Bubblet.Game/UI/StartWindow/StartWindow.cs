@@ -18,25 +18,25 @@ public sealed class StartWindow : WindowBase
     /// <summary>Seconds the loader scene waits before the press collection opens.</summary>
     public const float PRESS_LOAD_DELAY = 1f;
 
-    public Button? m_StartBttn;
-    public Button? m_SettingsBttn;
-    public Button? m_ShopBttn;
+    public Button m_StartBttn = null!;
+    public Button m_SettingsBttn = null!;
+    public Button m_ShopBttn = null!;
 
     /// <summary>The level label; its term carries the level number as {LEVELNUM}.</summary>
-    public Text? m_LevelText;
+    public Text m_LevelText = null!;
 
-    public GameObject? m_GiftBttnObject;
-    public GameObject? m_QuestBttnObject;
-    public GameObject? m_PressBttnObject;
-    public GameObject? m_GiftTutorial;
-    public GameObject? m_QuestTutorial;
-    public GameObject? m_PressTutorial;
+    public GameObject m_GiftBttnObject = null!;
+    public GameObject m_QuestBttnObject = null!;
+    public GameObject m_PressBttnObject = null!;
+    public GameObject m_GiftTutorial = null!;
+    public GameObject m_QuestTutorial = null!;
+    public GameObject m_PressTutorial = null!;
 
     /// <summary>The press card's line: it asks for a first toy, or points at the toy already kept; authored.</summary>
-    public Text? m_PressTutorialText;
+    public Text m_PressTutorialText = null!;
 
     /// <summary>A soft glow behind the start button that breathes while the lobby is up; authored.</summary>
-    public Transform? m_StartGlow;
+    public Transform m_StartGlow = null!;
 
     private const float GLOW_SCALE = 1.08f;
     private const float GLOW_TIME = 0.9f;
@@ -77,7 +77,7 @@ public sealed class StartWindow : WindowBase
         var progress = m_ProgressManager!.Progress;
         m_PressFacade?.OnBaseSceneLoaded();
         m_IsTutorial = false;
-        m_LevelText?.SetParameter(LEVEL_NUMBER_PARAMETER, progress + 1);
+        m_LevelText.SetParameter(LEVEL_NUMBER_PARAMETER, progress + 1);
         base.Show();
         StartGlow();
 
@@ -114,20 +114,20 @@ public sealed class StartWindow : WindowBase
     protected override void Start()
     {
         TakeServices();
-        m_SettingsBttn?.onClick.AddListener(m_OnSettingsClick);
-        m_ShopBttn?.onClick.AddListener(m_OnShopClick);
+        m_SettingsBttn.onClick.AddListener(m_OnSettingsClick);
+        m_ShopBttn.onClick.AddListener(m_OnShopClick);
         m_PressBttn?.onClick.AddListener(m_OnPressClick);
-        m_StartBttn?.onClick.AddListener(m_OnStartClick);
+        m_StartBttn.onClick.AddListener(m_OnStartClick);
     }
 
     protected override void OnDestroy()
     {
         StopWaitingForRateUs();
         StopGlow();
-        m_SettingsBttn?.onClick.RemoveListener(m_OnSettingsClick);
-        m_ShopBttn?.onClick.RemoveListener(m_OnShopClick);
+        m_SettingsBttn.onClick.RemoveListener(m_OnSettingsClick);
+        m_ShopBttn.onClick.RemoveListener(m_OnShopClick);
         m_PressBttn?.onClick.RemoveListener(m_OnPressClick);
-        m_StartBttn?.onClick.RemoveListener(m_OnStartClick);
+        m_StartBttn.onClick.RemoveListener(m_OnStartClick);
     }
 
     private void TakeServices()
@@ -136,7 +136,7 @@ public sealed class StartWindow : WindowBase
 
         // Found, never made: a bare loader would build a level of its own.
         m_LevelLoader ??= Objects.FindObjectOfType<LevelLoader>();
-        m_PressBttn ??= m_PressBttnObject?.GetComponentInChildren<Button>(includeInactive: true);
+        m_PressBttn ??= m_PressBttnObject.GetComponentInChildren<Button>(includeInactive: true);
 
         // Found, never made: it lives with the shared services, and a scene without them has no press mode.
         m_PressFacade ??= Objects.FindObjectOfType<PressFacade>();
@@ -173,16 +173,16 @@ public sealed class StartWindow : WindowBase
         var gifts = Objects.FindObjectOfType<GiftController>();
         if (gifts == null || !gifts.CanGift)
         {
-            m_GiftBttnObject?.SetActive(false);
+            m_GiftBttnObject.SetActive(false);
             return;
         }
 
-        m_GiftBttnObject?.SetActive(true);
+        m_GiftBttnObject.SetActive(true);
         gifts.Init();
         if (gifts.NeedTutorial)
         {
             HideCoinCounter();
-            m_GiftTutorial?.SetActive(true);
+            m_GiftTutorial.SetActive(true);
             m_IsTutorial = true;
         }
     }
@@ -196,17 +196,17 @@ public sealed class StartWindow : WindowBase
         var press = m_PressFacade;
         if (press == null || !press.IsMechanicAvaible)
         {
-            m_PressBttnObject?.SetActive(false);
+            m_PressBttnObject.SetActive(false);
             return;
         }
 
-        m_PressBttnObject?.SetActive(true);
+        m_PressBttnObject.SetActive(true);
         if (press.NeedCollectionTutorial)
         {
             // A toy made from the first level's result is kept already: the card leads to it instead of asking for one.
-            m_PressTutorialText?.SetTerm(press.HasKeptToy ? PRESS_TUTORIAL_TOY_KEPT_TERM : PRESS_TUTORIAL_TERM);
+            m_PressTutorialText.SetTerm(press.HasKeptToy ? PRESS_TUTORIAL_TOY_KEPT_TERM : PRESS_TUTORIAL_TERM);
             HideCoinCounter();
-            m_PressTutorial?.SetActive(true);
+            m_PressTutorial.SetActive(true);
             m_IsTutorial = true;
         }
     }
@@ -214,13 +214,7 @@ public sealed class StartWindow : WindowBase
     /// <summary>A tutorial overlay has the screen to itself: the coin counter steps aside until it is done.</summary>
     internal static void HideCoinCounter() => CurrencyView.SetShown(false);
 
-    private void UpdateStartButton()
-    {
-        if (m_StartBttn != null)
-        {
-            m_StartBttn.interactable = !m_IsTutorial;
-        }
-    }
+    private void UpdateStartButton() => m_StartBttn.interactable = !m_IsTutorial;
 
     /// <summary>Takes the lobby lock; false when another lobby button already holds it.</summary>
     private static bool TryLockLobby()
@@ -300,7 +294,7 @@ public sealed class StartWindow : WindowBase
 
     private void StartGlow()
     {
-        if (m_StartGlow == null || m_GlowTween is { IsActive: true })
+        if (m_GlowTween is { IsActive: true })
         {
             return;
         }

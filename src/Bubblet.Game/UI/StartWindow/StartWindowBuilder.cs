@@ -52,9 +52,7 @@ public static partial class StartWindowBuilder
     {
         var root = UiBuild.Fill(ROOT_NAME, canvas);
         var group = root.gameObject.AddComponent<CanvasGroup>();
-        group.alpha = 0f;
-        group.interactable = false;
-        group.blocksRaycasts = false;
+        group.SetShown(false);
         var window = root.gameObject.AddComponent<StartWindow>();
 
         window.m_LevelText = BuildTitle(root);

@@ -5,15 +5,16 @@ namespace Bubblet.UI;
 
 /// <summary>
 /// A sub-panel that fades in and out by its animator ("Show" and "Hide" triggers) and only
-/// takes touches once it has had time to appear, e.g. a window's delayed next button.
+/// takes touches once its fade has played, e.g. a window's delayed next button. The waits are
+/// the length of the motion each trigger plays.
 /// </summary>
 public sealed class AnimatedCanvasGroup : Behaviour
 {
     public const string SHOW_TRIGGER = "Show";
     public const string HIDE_TRIGGER = "Hide";
 
-    /// <summary>Seconds of game time the show and hide animations are given.</summary>
-    public const float ANIMATION_TIME = 0.8f;
+    /// <summary>Seconds of the fade the game's panels are built with: a show takes touches, and a hide ends, after it.</summary>
+    public const float ANIMATION_TIME = CanvasGroupFade.DURATION;
 
     private Animator? m_Animator;
     private CanvasGroup? m_Canvas;
@@ -50,7 +51,7 @@ public sealed class AnimatedCanvasGroup : Behaviour
         // A trigger that was never taken would fire later and undo this one.
         m_Animator.ResetTrigger(HIDE_TRIGGER);
         m_Animator.SetTrigger(SHOW_TRIGGER);
-        m_ShowRoutine = StartCoroutine(BecomeInteractable());
+        m_ShowRoutine = StartCoroutine(BecomeInteractable(TimeLeft(m_Animator)));
     }
 
     public void Hide(bool immediate)
@@ -70,12 +71,19 @@ public sealed class AnimatedCanvasGroup : Behaviour
 
         m_Animator.ResetTrigger(SHOW_TRIGGER);
         m_Animator.SetTrigger(HIDE_TRIGGER);
-        StartCoroutine(HideLater());
+        StartCoroutine(HideLater(TimeLeft(m_Animator)));
     }
 
-    private IEnumerator BecomeInteractable()
+    // What is left of the motion the trigger plays (a fade already under way goes on); an endless one is not waited for.
+    private static float TimeLeft(Animator animator)
     {
-        yield return new WaitForSeconds(ANIMATION_TIME);
+        var left = animator.stateLength - animator.stateTime;
+        return float.IsFinite(left) ? Math.Max(left, 0f) : 0f;
+    }
+
+    private IEnumerator BecomeInteractable(float wait)
+    {
+        yield return new WaitForSeconds(wait);
         m_ShowRoutine = null;
         if (m_Canvas != null)
         {
@@ -84,9 +92,9 @@ public sealed class AnimatedCanvasGroup : Behaviour
         }
     }
 
-    private IEnumerator HideLater()
+    private IEnumerator HideLater(float wait)
     {
-        yield return new WaitForSeconds(ANIMATION_TIME);
+        yield return new WaitForSeconds(wait);
         HideNow();
     }
 
@@ -103,15 +111,5 @@ public sealed class AnimatedCanvasGroup : Behaviour
         SetHidden();
     }
 
-    private void SetHidden()
-    {
-        if (m_Canvas == null)
-        {
-            return;
-        }
-
-        m_Canvas.alpha = 0f;
-        m_Canvas.interactable = false;
-        m_Canvas.blocksRaycasts = false;
-    }
+    private void SetHidden() => m_Canvas?.SetShown(false);
 }

@@ -3,8 +3,9 @@ using Bubblet.Engine;
 namespace Bubblet.UI;
 
 /// <summary>
-/// An animator controller that fades the group on the animator's object in on "Show" and out
-/// on "Hide", for <see cref="AnimatedCanvasGroup"/> panels built in code.
+/// The motions that fade the group on the animator's object in on "Show" and out on "Hide",
+/// for <see cref="AnimatedCanvasGroup"/> panels built in code. Each fades from where the
+/// group is, so a show cut short by a hide (or the other way round) never jumps.
 /// </summary>
 public static class CanvasGroupFade
 {
@@ -12,25 +13,31 @@ public static class CanvasGroupFade
     public const string SHOWING_STATE = "Showing";
     public const string HIDING_STATE = "Hiding";
 
-    public static AnimatorController CreateController(float duration = 0.35f)
+    /// <summary>Seconds of the fade of the panels the game builds.</summary>
+    public const float DURATION = 0.35f;
+
+    private static MotionSet? s_Default;
+
+    public static MotionSet Create(float duration = DURATION)
     {
-        var controller = new AnimatorController("CanvasGroupFade");
-        controller.AddState(HIDDEN_STATE);
-        controller.AddState(SHOWING_STATE, Clip(SHOWING_STATE, duration, 0f, 1f));
-        controller.AddState(HIDING_STATE, Clip(HIDING_STATE, duration, 1f, 0f));
-        controller.AddTransition(HIDDEN_STATE, SHOWING_STATE).OnTrigger(AnimatedCanvasGroup.SHOW_TRIGGER);
-        controller.AddTransition(HIDING_STATE, SHOWING_STATE).OnTrigger(AnimatedCanvasGroup.SHOW_TRIGGER);
-        controller.AddTransition(SHOWING_STATE, HIDING_STATE).OnTrigger(AnimatedCanvasGroup.HIDE_TRIGGER);
-        return controller;
+        if (duration == DURATION)
+        {
+            return s_Default ??= Build(DURATION);
+        }
+
+        return Build(duration);
     }
 
-    private static AnimationClip Clip(string name, float duration, float from, float to) =>
-        new AnimationClip(name, duration).AddCurve(AnimationCurve.EaseInOut(0f, from, duration, to), static (animator, alpha) =>
+    private static MotionSet Build(float duration) => new(
+        "CanvasGroupFade",
+        HIDDEN_STATE,
+        Fade(SHOWING_STATE, AnimatedCanvasGroup.SHOW_TRIGGER, 1f, duration),
+        Fade(HIDING_STATE, AnimatedCanvasGroup.HIDE_TRIGGER, 0f, duration));
+
+    private static Motion Fade(string name, string trigger, float alpha, float duration) =>
+        new(name, p => p.Fade(alpha, duration).SetEase(Ease.InOutSine))
         {
-            var group = animator.GetComponent<CanvasGroup>();
-            if (group != null)
-            {
-                group.alpha = alpha;
-            }
-        });
+            trigger = trigger,
+            restartsItself = false,
+        };
 }

@@ -16,25 +16,9 @@ public sealed class UIPanel : Behaviour
 
     public void Show()
     {
-        if (m_CanvasGroup != null)
-        {
-            m_CanvasGroup.alpha = 1f;
-            m_CanvasGroup.interactable = true;
-            m_CanvasGroup.blocksRaycasts = true;
-        }
-
+        m_CanvasGroup?.SetShown(true);
         OnShow.Invoke();
     }
 
-    public void Hide()
-    {
-        if (m_CanvasGroup == null)
-        {
-            return;
-        }
-
-        m_CanvasGroup.alpha = 0f;
-        m_CanvasGroup.interactable = false;
-        m_CanvasGroup.blocksRaycasts = false;
-    }
+    public void Hide() => m_CanvasGroup?.SetShown(false);
 }

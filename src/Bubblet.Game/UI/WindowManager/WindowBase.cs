@@ -52,23 +52,23 @@ public abstract class WindowBase : Behaviour, IWindow
         SetAnimators(false);
     }
 
-    public virtual void Show()
+    public virtual void Show() => PopIn();
+
+    public virtual void Hide() => PopOut();
+
+    /// <summary>Makes the window seen and touchable at once, its animators running, on top of the others.</summary>
+    protected void PopIn()
     {
-        var group = cg;
-        group.alpha = 1f;
-        group.interactable = true;
-        group.blocksRaycasts = true;
+        cg.SetShown(true);
         SetAnimators(true);
         IsActive = true;
         ShownOrder = ++s_NextShownOrder;
     }
 
-    public virtual void Hide()
+    /// <summary>Makes the window unseen at once, touches passing through it, its animators stopped.</summary>
+    protected void PopOut()
     {
-        var group = cg;
-        group.alpha = 0f;
-        group.interactable = false;
-        group.blocksRaycasts = false;
+        cg.SetShown(false);
         SetAnimators(false);
         IsActive = false;
     }

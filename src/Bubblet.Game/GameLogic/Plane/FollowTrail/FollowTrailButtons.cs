@@ -11,10 +11,13 @@ internal sealed class FollowTrailButtons
     private const float HALO_BIG = 1.3f;
     private const float SWELL = 0.25f;
 
+    private static MotionSet? s_Glow;
+
     private readonly LevelArt m_Art;
-    private AnimatorController? m_GlowController;
 
     public FollowTrailButtons(LevelArt art) => m_Art = art;
+
+    private static MotionSet Glow => s_Glow ??= new MotionSet("FollowTrailGlow", "Idle", Swell("Showing", GameButtonGlow.SHOW_TRIGGER, HALO_SMALL, HALO_BIG), Swell("Hiding", GameButtonGlow.HIDE_TRIGGER, HALO_BIG, HALO_SMALL));
 
     public GameButtonBase Create(ButtonRecord authored, Transform parent)
     {
@@ -25,27 +28,19 @@ internal sealed class FollowTrailButtons
         var halo = m_Art.SphereObject(HALO, glow.transform, m_Art.Glow, new Vector3(HALO_BIG));
         halo.layer = LevelLayers.GLOW_BLOOM_LAYER;
         halo.SetActive(false);
-        glow.AddComponent<Animator>().runtimeAnimatorController = m_GlowController ??= CreateGlowController();
+        glow.AddComponent<Animator>().motions = Glow;
         var component = glow.AddComponent<GameButtonGlow>();
         component.m_Glow = halo;
         button.m_GlowObject = component;
         return button;
     }
 
-    private static AnimatorController CreateGlowController()
-    {
-        var controller = new AnimatorController("FollowTrailGlow");
-        controller.AddState("Idle");
-        controller.AddState("Showing", Scale("Showing", HALO_SMALL, HALO_BIG));
-        controller.AddState("Hiding", Scale("Hiding", HALO_BIG, HALO_SMALL));
-        controller.AddAnyStateTransition("Showing").OnTrigger(GameButtonGlow.SHOW_TRIGGER);
-        controller.AddAnyStateTransition("Hiding").OnTrigger(GameButtonGlow.HIDE_TRIGGER);
-        return controller;
-    }
-
-    private static AnimationClip Scale(string name, float from, float to)
-    {
-        var curve = AnimationCurve.EaseInOut(0f, from, SWELL, to);
-        return new AnimationClip(name, SWELL).SetLocalScale(HALO, curve, curve, curve);
-    }
+    // Absolute, so a swell cut short by the other starts from its own size.
+    private static Motion Swell(string name, string trigger, float from, float to) =>
+        new(name, p => p.PartScale(new Vector3(to), SWELL).SetEase(Ease.InOutSine))
+        {
+            trigger = trigger,
+            part = HALO,
+            start = p => p.part?.localScale = new Vector3(from),
+        };
 }

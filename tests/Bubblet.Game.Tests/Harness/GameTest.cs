@@ -1,7 +1,10 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Bubblet.Engine;
 using Bubblet.Extensions;
 using Bubblet.Platform;
+using Bubblet.Testing;
+using Bubblet.TestSupport;
 using Bubblet.UI;
 
 namespace Bubblet.Game.Tests.Harness;
@@ -9,13 +12,17 @@ namespace Bubblet.Game.Tests.Harness;
 /// <summary>
 /// A headless game for one scenario: a fresh world, a real SQLite store on a temporary file,
 /// a manual clock for both device clocks, fixed random seeds, and helpers that step frames,
-/// click UI by object name and touch world points through the main camera.
+/// click UI by object name and touch world points through the main camera. An exception logged
+/// during the scenario (a call-back the engine caught) fails it unless the scenario declared it
+/// with <see cref="ExpectLogged"/>; a <see cref="Find"/> or <see cref="Click"/> that misses shows
+/// what was on stage.
 /// </summary>
 public abstract class GameTest : IDisposable
 {
     public const float FRAME = 1f / 60f;
 
     private readonly string m_Folder = Directory.CreateTempSubdirectory("bubblet-game-").FullName;
+    private readonly LoggedFaults m_Faults = new();
 
     protected GameTest()
     {
@@ -42,6 +49,7 @@ public abstract class GameTest : IDisposable
     {
         ResetStatics();
         Debug.AddSink(Log);
+        Debug.AddSink(m_Faults);
         var store = new SqlitePrefsStore(Path.Combine(m_Folder, "prefs.db"));
         PlayerPrefs.Store = store;
         PlatformServices.LocalClock = Clock;
@@ -91,6 +99,29 @@ public abstract class GameTest : IDisposable
     /// <summary>Plays whole frames until at least this much game time has passed.</summary>
     protected void StepSeconds(float seconds, float dt = FRAME) => Step(Math.Max(1, (int)MathF.Ceiling((seconds / dt) - 1e-4f)), dt);
 
+    /// <summary>
+    /// Plays frames until the condition holds (not one when it already does); fails, saying what
+    /// was awaited and what is on stage, when <paramref name="seconds"/> of game time go by first.
+    /// </summary>
+    protected void StepUntil(Func<bool> condition, float seconds, [CallerArgumentExpression(nameof(condition))] string what = "")
+    {
+        for (var waited = 0f; !condition(); waited += FRAME)
+        {
+            if (waited >= seconds)
+            {
+                Assert.Fail($"Waited {seconds} s of game time for {what}.{LastExceptions()}\n{ScriptDump.ToText(World)}");
+            }
+
+            Step();
+        }
+    }
+
+    /// <summary>True when a player could tap the UI object with this name now: shown, clickable and not covered.</summary>
+    protected bool CanTap(string objectName) => ScriptPaths.WhyNotTappable(World, Find(objectName), out _) == null;
+
+    /// <summary>The scenario provokes a logged exception containing this text on purpose; it fails if none comes.</summary>
+    protected void ExpectLogged(string fragment) => m_Faults.Expect(fragment);
+
     /// <summary>Holds the pointer at a screen point for a frame, then releases it for a frame.</summary>
     protected void Tap(Vector2 screen)
     {
@@ -124,7 +155,7 @@ public abstract class GameTest : IDisposable
     protected void Click(string objectName)
     {
         var rect = Find(objectName).transform as RectTransform
-            ?? throw new InvalidOperationException($"{objectName} is not a UI object.");
+            ?? throw new InvalidOperationException($"{objectName} is not a UI object. On stage:\n{ScriptDump.ToText(World)}");
         Tap(RectTransformUtility.GetScreenCenter(rect));
     }
 
@@ -191,7 +222,8 @@ public abstract class GameTest : IDisposable
     /// <summary>Taps the centre of the UI object at this path of names from a scene root.</summary>
     protected void ClickPath(string path)
     {
-        var target = Testing.ScriptPaths.Find(World, path, out var reason) ?? throw new InvalidOperationException(reason);
+        var target = ScriptPaths.Find(World, path, out var reason)
+            ?? throw new InvalidOperationException($"{path}: {reason}. On stage:\n{ScriptDump.ToText(World)}");
         var rect = (RectTransform)target.transform;
         Tap(RectTransformUtility.GetScreenCenter(rect));
     }
@@ -215,7 +247,7 @@ public abstract class GameTest : IDisposable
             }
         }
 
-        throw new InvalidOperationException($"No object named {name}.");
+        throw new InvalidOperationException($"No object named {name}. On stage:\n{ScriptDump.ToText(World.Current)}");
     }
 
     public virtual void Dispose()
@@ -234,7 +266,15 @@ public abstract class GameTest : IDisposable
         }
 
         GC.SuppressFinalize(this);
+        m_Faults.Verify();
     }
 
     private static void ResetStatics() => GameStatics.ResetAll();
+
+    // The first line of the last exceptions logged, as a hint to why a wait ran out.
+    private string LastExceptions()
+    {
+        var lines = Log.Messages(LogType.Exception).TakeLast(3).Select(m => m.Split('\n')[0]).ToList();
+        return lines.Count == 0 ? string.Empty : " Last exceptions: " + string.Join(" | ", lines);
+    }
 }

@@ -158,6 +158,7 @@ public sealed class LocalAdNetworkLoadTests : LocalAdNetworkTest
     [Fact]
     public void A_listener_that_throws_does_not_keep_the_others_from_hearing()
     {
+        ExpectLogged("InvalidOperationException: listener fault");
         Start();
         Network.Interstitial.OnAdLoadedEvent.AddListener((_, _) => throw new InvalidOperationException("listener fault"));
         Network.LoadInterstitial(InterId);

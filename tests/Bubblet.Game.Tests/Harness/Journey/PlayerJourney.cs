@@ -1,6 +1,7 @@
 using Bubblet.Engine;
 using Bubblet.Game.Tests.Network;
 using Bubblet.Platform;
+using Bubblet.TestSupport;
 
 namespace Bubblet.Game.Tests.Harness.Journey;
 
@@ -16,7 +17,8 @@ namespace Bubblet.Game.Tests.Harness.Journey;
 /// (<see cref="Resize"/>). Input goes in as a player's would (see PlayerJourney.Input.cs);
 /// interstitials are closed as soon as they allow it and rewarded ads watched to the end, each
 /// recorded in <see cref="AdsShown"/>. The steps players take again and again are in
-/// PlayerHabits and PressHabits.
+/// PlayerHabits and PressHabits. An exception the game logs in any start fails the journey when
+/// it is disposed, unless the journey declared it (<see cref="ExpectLogged"/>).
 /// </summary>
 /// <example>
 /// <code>
@@ -42,6 +44,7 @@ public sealed partial class PlayerJourney : IDisposable
     private readonly LoopbackHttpServer m_Server = new();
     private readonly int m_Seed;
     private readonly List<AdKind> m_AdsShown = new();
+    private readonly LoggedFaults m_Faults = new();
     private readonly Action<Scene> m_OnSceneLoaded;
     private BubbletApp? m_App;
     private bool m_AdOnScreen;
@@ -114,6 +117,7 @@ public sealed partial class PlayerJourney : IDisposable
         // first frame: its clocks, and notifications that stay off the desktop.
         Log = new CaptureLogSink();
         Debug.AddSink(Log);
+        Debug.AddSink(m_Faults);
         PlatformServices.LocalClock = Clock.Device;
         PlatformServices.TamperProofClock = Clock.NewTamperProofClock();
         PlatformServices.Notifications = new RecordingNotifications();
@@ -216,6 +220,9 @@ public sealed partial class PlayerJourney : IDisposable
         }
     }
 
+    /// <summary>The journey provokes a logged exception containing this text on purpose; it fails if none comes.</summary>
+    public void ExpectLogged(string fragment) => m_Faults.Expect(fragment);
+
     /// <summary>What the game has laid out for the picture now (see <see cref="StageLayout"/>).</summary>
     public StageLayout Layout(Func<string, bool>? leaveOut = null) => StageLayout.Of(World, leaveOut);
 
@@ -231,6 +238,8 @@ public sealed partial class PlayerJourney : IDisposable
         {
             // A file still held open must not fail the journey itself.
         }
+
+        m_Faults.Verify();
     }
 
     // A player closes an interstitial as soon as it lets them and watches a rewarded ad to its end.

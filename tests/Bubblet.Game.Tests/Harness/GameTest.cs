@@ -192,7 +192,7 @@ public abstract class GameTest : IDisposable
         if (UiController.Instance.GetWindow(WindowType.QuestWindow).IsActive)
         {
             Click(QuestWindowBuilder.CLOSE_NAME);
-            StepSeconds(AnimatedCanvasGroup.ANIMATION_TIME + 0.1f);
+            StepUntil(() => CanTap(StartWindowBuilder.START_NAME), 1f);
         }
 
         Click(StartWindowBuilder.START_NAME);

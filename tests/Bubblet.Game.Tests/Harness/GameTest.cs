@@ -116,6 +116,13 @@ public abstract class GameTest : IDisposable
         }
     }
 
+    /// <summary>Plays frames until this scene is the active one, then its first frame; fails after <paramref name="seconds"/> of game time.</summary>
+    protected void StepUntilScene(string scene, float seconds)
+    {
+        StepUntil(() => World.Scenes.ActiveScene.name == scene && !World.Scenes.IsLoadPending, seconds, $"the scene {scene}");
+        Step();
+    }
+
     /// <summary>True when a player could tap the UI object with this name now: shown, clickable and not covered.</summary>
     protected bool CanTap(string objectName) => ScriptPaths.WhyNotTappable(World, Find(objectName), out _) == null;
 

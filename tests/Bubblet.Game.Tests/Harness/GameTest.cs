@@ -109,7 +109,7 @@ public abstract class GameTest : IDisposable
         {
             if (waited >= seconds)
             {
-                Assert.Fail($"Waited {seconds} s of game time for {what}.{LastExceptions()}\n{ScriptDump.ToText(World)}");
+                Assert.Fail($"Waited {seconds} s of game time for {what}.{LastProblems()}\nOn stage:\n{ScriptDump.ToText(World)}");
             }
 
             Step();
@@ -278,10 +278,10 @@ public abstract class GameTest : IDisposable
 
     private static void ResetStatics() => GameStatics.ResetAll();
 
-    // The first line of the last exceptions logged, as a hint to why a wait ran out.
-    private string LastExceptions()
+    // The first line of the last errors and exceptions logged, as a hint to why a wait ran out.
+    private string LastProblems()
     {
-        var lines = Log.Messages(LogType.Exception).TakeLast(3).Select(m => m.Split('\n')[0]).ToList();
-        return lines.Count == 0 ? string.Empty : " Last exceptions: " + string.Join(" | ", lines);
+        var lines = Log.Lines.Where(l => l.Type is LogType.Error or LogType.Exception).TakeLast(5).Select(l => l.Message.Split('\n')[0]).ToList();
+        return lines.Count == 0 ? string.Empty : " Last errors: " + string.Join(" | ", lines);
     }
 }

@@ -1,6 +1,7 @@
 using Bubblet.Engine;
 using Bubblet.Game.Tests.Network;
 using Bubblet.Platform;
+using Bubblet.Testing;
 using Bubblet.TestSupport;
 
 namespace Bubblet.Game.Tests.Harness.Journey;
@@ -203,7 +204,7 @@ public sealed partial class PlayerJourney : IDisposable
         {
             if (World.Time.unscaledTime >= end)
             {
-                Assert.Fail($"Start {Starts}: waited {seconds} s for {what}; the scene is {ActiveScene}.{LastProblems()}");
+                Assert.Fail($"Start {Starts}: waited {seconds} s for {what}; the scene is {ActiveScene}.{LastProblems()}\nOn stage:\n{ScriptDump.ToText(World)}");
             }
 
             Frame();

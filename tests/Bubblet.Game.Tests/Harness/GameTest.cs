@@ -126,6 +126,9 @@ public abstract class GameTest : IDisposable
     /// <summary>True when a player could tap the UI object with this name now: shown, clickable and not covered.</summary>
     protected bool CanTap(string objectName) => ScriptPaths.WhyNotTappable(World, Find(objectName), out _) == null;
 
+    /// <summary>True while a group of buttons in the window is still fading in.</summary>
+    protected static bool IsAppearing(WindowBase window) => Array.Exists(window.GetComponentsInChildren<AnimatedCanvasGroup>(), g => g.IsAppearing);
+
     /// <summary>The scenario provokes a logged exception containing this text on purpose; it fails if none comes.</summary>
     protected void ExpectLogged(string fragment) => m_Faults.Expect(fragment);
 

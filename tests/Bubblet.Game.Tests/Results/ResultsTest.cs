@@ -42,9 +42,6 @@ public abstract class ResultsTest : AdsSceneTest
         StepUntil(() => !IsAppearing(window), AnimatedCanvasGroup.ANIMATION_TIME + 0.1f);
     }
 
-    /// <summary>True while a group of buttons in the window is still fading in.</summary>
-    protected static bool IsAppearing(WindowBase window) => Array.Exists(window.GetComponentsInChildren<AnimatedCanvasGroup>(), g => g.IsAppearing);
-
     protected bool Logged(string message) => Log.Lines.Any(l => l.Message == message);
 
     protected static bool IsShown(GameObject go) => go.activeInHierarchy;

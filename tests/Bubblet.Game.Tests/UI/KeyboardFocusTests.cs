@@ -129,7 +129,7 @@ public sealed class KeyboardFocusTests : AdsSceneTest
         LoadBaseScene(1, 0, AdKind.Rewarded);
         var shop = (ShopWindow)UiController.Instance.GetWindow(WindowType.ShopWindow);
         shop.Show();
-        StepSeconds(0.5f);
+        StepUntil(() => !IsAppearing(shop), 0.5f);
         var scroll = shop.ButtonItemsHolder!.Scroll!;
         Assert.True(scroll.pageCount > 1);
         var over = RectTransformUtility.GetScreenCenter((RectTransform)scroll.transform);

@@ -34,7 +34,7 @@ public sealed class WindowKeysTests : AdsSceneTest
 
         // Enter is the settings' own OK: it closes them and does not start the level beneath.
         PressKey(KeyCode.Return);
-        StepSeconds(0.5f);
+        StepUntil(() => CanTap(StartWindowBuilder.SHOP_NAME), 0.5f);
         Assert.False(Window(WindowType.Settings).IsActive);
         Assert.False(LevelStarted);
 

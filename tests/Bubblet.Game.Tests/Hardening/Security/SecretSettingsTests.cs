@@ -79,7 +79,6 @@ public sealed class SecretSettingsTests : GameTest
         }
 
         Assert.True(end.IsActive, "the level did not end on the result window");
-        StepSeconds(1f);
 
         // A rewarded ad watched to the end and an interstitial, on the window's executors.
         var rewarded = AdRunOf(AdvertisingType.rewarded);

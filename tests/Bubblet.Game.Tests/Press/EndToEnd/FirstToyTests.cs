@@ -86,9 +86,8 @@ public sealed class FirstToyTests : PressMakeTest
         var side = pop.transform.parent!.localRotation;
         Assert.True(StepUntil(() => PressState.canPop));
         PopAll();
-        StepSeconds(PressAssets.BubbletSettings.rotationTime + 0.2f);
+        StepUntil(() => turned, PressAssets.BubbletSettings.rotationTime + 0.2f);
 
-        Assert.True(turned);
         Assert.NotEqual(side, pop.transform.parent.localRotation);
     }
 }

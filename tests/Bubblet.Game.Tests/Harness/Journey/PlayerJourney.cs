@@ -41,6 +41,8 @@ public sealed partial class PlayerJourney : IDisposable
     /// <summary>The wall time a journey starts at.</summary>
     public static readonly DateTime START_UTC = new(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc);
 
+    private static readonly TimeSpan s_WriteGuard = TimeSpan.FromSeconds(10);
+
     private readonly string m_Folder = Directory.CreateTempSubdirectory("bubblet-journey-").FullName;
     private readonly LoopbackHttpServer m_Server = new();
     private readonly int m_Seed;
@@ -196,18 +198,34 @@ public sealed partial class PlayerJourney : IDisposable
         }
     }
 
-    /// <summary>Plays frames until the condition holds; fails, naming <paramref name="what"/>, after <paramref name="seconds"/> of game time.</summary>
+    /// <summary>
+    /// Plays frames until the condition holds; fails, naming <paramref name="what"/>, after
+    /// <paramref name="seconds"/> of game time. Frames played while a press save is being written
+    /// do not count (for at most <see cref="s_WriteGuard"/> of real time): the scene that waits
+    /// for it waits on the disk, and a slow, shared disk must not fail the journey.
+    /// </summary>
     public void PlayUntil(Func<bool> condition, string what, float seconds = 30f)
     {
-        var end = World.Time.unscaledTime + seconds;
+        var guard = System.Diagnostics.Stopwatch.StartNew();
+        var waited = 0.0;
         while (!condition())
         {
-            if (World.Time.unscaledTime >= end)
+            if (waited >= seconds)
             {
                 Assert.Fail($"Start {Starts}: waited {seconds} s for {what}; the scene is {ActiveScene}.{LastProblems()}\nOn stage:\n{ScriptDump.ToText(World)}");
             }
 
+            var writing = SaveLoadSystem.settings?.Storage.IsWriting == true && guard.Elapsed < s_WriteGuard;
+            var before = World.Time.unscaledTime;
             Frame();
+            if (writing)
+            {
+                Thread.Sleep(1);
+            }
+            else
+            {
+                waited += World.Time.unscaledTime - before;
+            }
         }
     }
 

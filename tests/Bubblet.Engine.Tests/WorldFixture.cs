@@ -1,14 +1,21 @@
 using Bubblet.Engine;
+using Bubblet.TestSupport;
 
 namespace Bubblet.Engine.Tests;
 
-/// <summary>A fresh world and a log capture for one test; disposing ends both.</summary>
+/// <summary>
+/// A fresh world and a log capture for one test; disposing ends both, and fails the test on an
+/// exception it logged without declaring it (<see cref="ExpectLogged"/>).
+/// </summary>
 public abstract class WorldTest : IDisposable
 {
+    private readonly LoggedFaults m_Faults = new();
+
     protected WorldTest()
     {
         Debug.Reset();
         Debug.AddSink(Log);
+        Debug.AddSink(m_Faults);
         TextMeasure.Reset();
         LocalizationManager.Reset();
         RenderBackend.Reset();
@@ -28,6 +35,9 @@ public abstract class WorldTest : IDisposable
         }
     }
 
+    /// <summary>The test provokes a logged exception containing this text on purpose; it fails if none comes.</summary>
+    protected void ExpectLogged(string fragment) => m_Faults.Expect(fragment);
+
     public virtual void Dispose()
     {
         World.Dispose();
@@ -36,5 +46,6 @@ public abstract class WorldTest : IDisposable
         RenderBackend.Reset();
         Debug.Reset();
         GC.SuppressFinalize(this);
+        m_Faults.Verify();
     }
 }

@@ -115,6 +115,7 @@ public sealed class LifecycleTests : WorldTest
     [Fact]
     public void An_exception_in_a_call_back_is_logged_and_the_frame_goes_on()
     {
+        ExpectLogged("InvalidOperationException: boom");
         var go = new GameObject("faulty");
         go.AddComponent<Thrower>();
         var counter = go.AddComponent<Counter>();

@@ -260,6 +260,7 @@ public sealed class TweenTests : WorldTest
     [Fact]
     public void A_throwing_call_back_is_logged_and_ends_only_its_own_tween()
     {
+        ExpectLogged("InvalidOperationException: boom");
         var mover = MakeObject();
         var other = MakeObject("other");
         var faulty = mover.DoMoveX(1f, 1f).OnUpdate(() => throw new InvalidOperationException("boom"));

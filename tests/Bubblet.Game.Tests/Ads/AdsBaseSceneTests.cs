@@ -69,9 +69,7 @@ public sealed class AdsBaseSceneTests : AdsTest
         CompleteFirstPlate();
         var next = level.ActivePlane!;
 
-        StepSeconds(CameraController.Instance.m_MoveTime + 0.1f);
-
-        Assert.False(next.IsLock);
+        StepUntil(() => !next.IsLock, CameraController.Instance.m_MoveTime + 0.1f);
     }
 
     [Theory]

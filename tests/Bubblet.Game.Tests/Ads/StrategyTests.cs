@@ -42,7 +42,7 @@ public sealed class StrategyTests : AdsTest
     {
         StartScene();
         AdNet.InitializeNow();
-        StepSeconds(ApplovinControllerStrategy.BANNER_DELAY + 0.1f);
+        StepUntil(() => AdNet.IsBannerShown, ApplovinControllerStrategy.BANNER_DELAY + 0.1f);
 
         AdsUniversalController.Instance.HideBanner();
         AdsUniversalController.Instance.ShowDebugger();

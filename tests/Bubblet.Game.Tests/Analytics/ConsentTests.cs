@@ -115,9 +115,8 @@ public sealed class ConsentTests : GameTest
         Assert.True(FormIsUp());
 
         SceneLoader.Instance.LoadNextScene(SceneType.BaseScene, 1f);
-        StepSeconds(1.5f);
+        StepUntilScene(nameof(SceneType.BaseScene), 1.5f);
 
-        Assert.Equal(nameof(SceneType.BaseScene), World.Scenes.ActiveScene.name);
         Assert.True(FormIsUp());
         Click(ConsentFormWindow.ACCEPT_NAME);
         Step();

@@ -73,8 +73,7 @@ public sealed class SdkStartTests : GameTest
         Assert.Equal(["init", "autoLogAppEvents"], Kinds(LocalSocialService.FILE));
 
         SceneLoader.Instance.LoadNextScene(SceneType.BaseScene, 1f);
-        StepSeconds(1.5f);
-        Assert.Equal(nameof(SceneType.BaseScene), World.Scenes.ActiveScene.name);
+        StepUntilScene(nameof(SceneType.BaseScene), 1.5f);
         Assert.Single(Objects.FindObjectsOfType<AdjustManager>());
         Assert.Single(Objects.FindObjectsOfType<FacebookInitialization>());
         Assert.Equal(["init", "autoLogAppEvents"], Kinds(LocalSocialService.FILE));

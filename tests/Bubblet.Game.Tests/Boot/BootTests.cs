@@ -66,9 +66,7 @@ public sealed class BootTests : GameTest
         StepUntil(() => !Find(LoaderScreenBuilder.NO_NET_NAME).activeSelf);
         Assert.InRange(World.Time.time - before, 0f, 1.5f);
 
-        StepSeconds(2.2f);
-        Step(2);
-        Assert.Equal(nameof(SceneType.BaseScene), World.Scenes.ActiveScene.name);
+        StepUntilScene(nameof(SceneType.BaseScene), 2.2f);
     }
 
     [Fact]

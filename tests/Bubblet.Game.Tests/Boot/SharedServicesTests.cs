@@ -25,8 +25,7 @@ public sealed class SharedServicesTests : GameTest
 
         // The services object outlives the scene change and does not start over.
         SceneLoader.Instance.LoadNextScene(SceneType.BaseScene, 1f);
-        StepSeconds(1.5f);
-        Assert.Equal(nameof(SceneType.BaseScene), World.Scenes.ActiveScene.name);
+        StepUntilScene(nameof(SceneType.BaseScene), 1.5f);
         Assert.Single(Objects.FindObjectsOfType<SharedServices>());
         Assert.Equal(1, m_PressResets);
     }

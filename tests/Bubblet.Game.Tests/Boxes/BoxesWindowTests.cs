@@ -54,8 +54,7 @@ public sealed class BoxesWindowTests : ResultsTest
         Assert.True(IsPendingAward);
         Assert.Equal(start, Coins);
         Assert.True(Logged("### AdjustManager: Soft get 500: level / rw box / 1"));
-        StepSeconds(OPENING_TIME);
-        Assert.Equal(start + BoxesWindow.REWARDED_CURRENCY, Coins);
+        StepUntil(() => Coins == start + BoxesWindow.REWARDED_CURRENCY, OPENING_TIME);
         Assert.False(IsPendingAward);
         Assert.Equal("500", Box(1).CurrencyText!.text);
         Assert.Equal(1, Boxes.OpenedBoxes);
@@ -65,8 +64,7 @@ public sealed class BoxesWindowTests : ResultsTest
         Assert.All([Box(0), Box(2)], b => Assert.True(b.IsRewarded));
         var next = Find(BoxesWindowBuilder.NEXT_GROUP_NAME).GetComponent<AnimatedCanvasGroup>()!;
         Assert.False(next.IsInteractable);
-        StepSeconds(Boxes.m_NextButtonShowDelay + AnimatedCanvasGroup.ANIMATION_TIME + 0.1f);
-        Assert.True(next.IsInteractable);
+        StepUntil(() => next.IsInteractable, Boxes.m_NextButtonShowDelay + AnimatedCanvasGroup.ANIMATION_TIME + 0.1f);
 
         // The second box: coins again, for an ad.
         Click(BoxesWindowBuilder.RewardedName(0));
@@ -74,8 +72,7 @@ public sealed class BoxesWindowTests : ResultsTest
         WatchRewarded();
         Assert.True(Box(0).IsUnboxed);
         Assert.False(LevelAdsController.Instance.CanShowAds);
-        StepSeconds(OPENING_TIME);
-        Assert.Equal(start + (2 * BoxesWindow.REWARDED_CURRENCY), Coins);
+        StepUntil(() => Coins == start + (2 * BoxesWindow.REWARDED_CURRENCY), OPENING_TIME);
 
         // The last box: the best prize, and no coins.
         AdNet.CompleteLoad(AdKind.Rewarded);
@@ -87,9 +84,8 @@ public sealed class BoxesWindowTests : ResultsTest
         Assert.True(IsShown(Box(2).m_SkinObject!));
         Assert.False(IsShown(Box(2).m_CoinObject!));
         Assert.True(Logged("### AdjustManager: Advertisement rewarded finished: level / rw box 3 / Poly"));
-        StepSeconds(OPENING_TIME);
+        StepUntil(() => Boxes.OpenedBoxes == 3, OPENING_TIME);
         Assert.Equal(start + (2 * BoxesWindow.REWARDED_CURRENCY), Coins);
-        Assert.Equal(3, Boxes.OpenedBoxes);
         Assert.Equal(3, PlatformPrefs.GetInt(COUNT_KEY));
     }
 
@@ -99,7 +95,7 @@ public sealed class BoxesWindowTests : ResultsTest
         LoadBaseScene(1);
         ShowAndSettle(Boxes);
         Click(BoxesWindowBuilder.BoxName(0));
-        StepSeconds(OPENING_TIME);
+        StepUntil(() => Boxes.OpenedBoxes == 1, OPENING_TIME);
 
         LoadBaseScene(3);
 
@@ -125,13 +121,14 @@ public sealed class BoxesWindowTests : ResultsTest
         var start = Coins;
 
         Click(BoxesWindowBuilder.BoxName(0));
-        StepSeconds(OPENING_TIME + AnimatedCanvasGroup.ANIMATION_TIME);
+        StepUntil(() => CanTap(BoxesWindowBuilder.RewardedName(1)), OPENING_TIME + AnimatedCanvasGroup.ANIMATION_TIME);
         for (var i = 1; i < BoxesWindowBuilder.BOX_COUNT; i++)
         {
             AdNet.CompleteLoad(AdKind.Rewarded);
             Click(BoxesWindowBuilder.RewardedName(i));
             WatchRewarded();
-            StepSeconds(OPENING_TIME);
+            var opened = i + 1;
+            StepUntil(() => Boxes.OpenedBoxes == opened, OPENING_TIME);
         }
 
         Assert.Equal(start + (BoxesWindowBuilder.BOX_COUNT * BoxesWindow.REWARDED_CURRENCY), Coins);
@@ -144,7 +141,7 @@ public sealed class BoxesWindowTests : ResultsTest
         LoadBaseScene(1);
         ShowAndSettle(Boxes);
         Click(BoxesWindowBuilder.BoxName(0));
-        StepSeconds(OPENING_TIME + AnimatedCanvasGroup.ANIMATION_TIME);
+        StepUntil(() => CanTap(BoxesWindowBuilder.RewardedName(1)), OPENING_TIME + AnimatedCanvasGroup.ANIMATION_TIME);
         var coins = Coins;
 
         Click(BoxesWindowBuilder.RewardedName(1));
@@ -186,7 +183,7 @@ public sealed class BoxesWindowTests : ResultsTest
         LoadBaseScene(0);
         ShowAndSettle(Boxes);
         Click(BoxesWindowBuilder.BoxName(0));
-        StepSeconds(OPENING_TIME + Boxes.m_NextButtonShowDelay + AnimatedCanvasGroup.ANIMATION_TIME + 0.1f);
+        StepUntil(() => CanTap(BoxesWindowBuilder.NEXT_NAME), OPENING_TIME + Boxes.m_NextButtonShowDelay + AnimatedCanvasGroup.ANIMATION_TIME + 0.1f);
 
         Click(BoxesWindowBuilder.NEXT_NAME);
         Assert.False(Boxes.IsActive);
@@ -197,8 +194,7 @@ public sealed class BoxesWindowTests : ResultsTest
         Assert.Equal(BoxesWindow.NEXT_LEVEL_LOAD_DELAY, SceneLoader.Instance.m_LoadDelay);
         Assert.False(SkinsManager.Instance.IsSkinBought(SkinType.platform, BoxesWindow.FIRST_SKIN_NAME));
         Assert.Equal((int)SkinType.back, PlatformPrefs.GetInt(KIND_KEY));
-        StepSeconds(BoxesWindow.NEXT_LEVEL_LOAD_DELAY + 0.5f);
-        Assert.Equal(nameof(SceneType.BaseScene), World.Scenes.ActiveScene.name);
+        StepUntil(() => World.Scenes.ActiveScene.name == nameof(SceneType.BaseScene), BoxesWindow.NEXT_LEVEL_LOAD_DELAY + 0.5f);
     }
 
     [Fact]
@@ -207,7 +203,7 @@ public sealed class BoxesWindowTests : ResultsTest
         LoadBaseScene(1);
         ShowAndSettle(Boxes);
         Click(BoxesWindowBuilder.BoxName(0));
-        StepSeconds(OPENING_TIME + Boxes.m_NextButtonShowDelay + AnimatedCanvasGroup.ANIMATION_TIME + 0.1f);
+        StepUntil(() => CanTap(BoxesWindowBuilder.NEXT_NAME), OPENING_TIME + Boxes.m_NextButtonShowDelay + AnimatedCanvasGroup.ANIMATION_TIME + 0.1f);
 
         Click(BoxesWindowBuilder.NEXT_NAME);
         Step();
@@ -223,7 +219,7 @@ public sealed class BoxesWindowTests : ResultsTest
         LoadBaseScene(1);
         ShowAndSettle(Boxes);
         Click(BoxesWindowBuilder.BoxName(0));
-        StepSeconds(OPENING_TIME);
+        StepUntil(() => Boxes.OpenedBoxes == 1, OPENING_TIME);
 
         Boxes.ResetData();
 

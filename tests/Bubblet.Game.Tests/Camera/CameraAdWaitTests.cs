@@ -42,7 +42,6 @@ public sealed class CameraAdWaitTests : CameraTest
         Ads.CloseInterstitial();
         Assert.True(next.IsLock);
 
-        StepSeconds(0.6f);
-        Assert.False(next.IsLock);
+        StepUntil(() => !next.IsLock, 0.6f);
     }
 }

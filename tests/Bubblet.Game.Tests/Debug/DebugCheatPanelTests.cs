@@ -21,7 +21,7 @@ public sealed class DebugCheatPanelTests : AdsSceneTest
         Assert.Equal(debug, Find(SettingsWindowBuilder.DEBUG_PANEL_NAME).activeSelf);
 
         ClickPath("UI/Canvas/SettingsWindow/SettingsCard/CloseButton");
-        StepSeconds(0.5f);
+        StepUntil(() => CanTap(StartWindowBuilder.START_NAME), 0.5f);
         Click(StartWindowBuilder.START_NAME);
         Step();
         Assert.True(UiController.Instance.GetWindow(WindowType.LevelWindow).IsActive);
@@ -150,7 +150,7 @@ public sealed class DebugCheatPanelTests : AdsSceneTest
         Step(2);
         var window = (EndLevelWindow)UiController.Instance.GetWindow(WindowType.EndLevelWindow);
         window.Show();
-        StepSeconds(AnimatedCanvasGroup.ANIMATION_TIME + 0.5f);
+        StepUntil(() => !IsAppearing(window), AnimatedCanvasGroup.ANIMATION_TIME + 0.5f);
         var field = Find(EndLevelWindowBuilder.LEVEL_INPUT_NAME).GetComponent<InputField>()!;
 
         // Keys before the field has the keyboard do nothing; four digits stop at three; Backspace takes one back.
@@ -197,7 +197,7 @@ public sealed class DebugCheatPanelTests : AdsSceneTest
         }
 
         Click(StartWindowBuilder.SETTINGS_NAME);
-        StepSeconds(0.5f);
+        StepUntil(() => CanTap(DebugCheatPanelBuilder.QUEST_TIMER_NAME), 0.5f);
 
         Click(DebugCheatPanelBuilder.QUEST_TIMER_NAME);
 
@@ -210,8 +210,10 @@ public sealed class DebugCheatPanelTests : AdsSceneTest
         Step(2);
         FinishLobbyTutorials();
         Click(StartWindowBuilder.SETTINGS_NAME);
-        StepSeconds(0.5f);
+        StepUntil(SettingsShown, 0.5f);
     }
+
+    private static bool SettingsShown() => UiController.Instance.GetWindow(WindowType.Settings) is { IsActive: true } settings && !IsAppearing(settings);
 
     private sealed class TestQuestTimer : Behaviour, IDebugQuestTimer
     {

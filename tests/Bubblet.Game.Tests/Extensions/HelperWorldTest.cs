@@ -1,15 +1,19 @@
 using Bubblet.Engine;
 using Bubblet.Extensions;
+using Bubblet.TestSupport;
 
 namespace Bubblet.Game.Tests.Extensions;
 
-/// <summary>A fresh world, a log capture and a reset random source for each test.</summary>
+/// <summary>A fresh world, a log capture and a reset random source for each test; an exception logged during it fails it.</summary>
 public abstract class HelperWorldTest : IDisposable
 {
+    private readonly LoggedFaults m_Faults = new();
+
     protected HelperWorldTest()
     {
         Debug.Reset();
         Debug.AddSink(Log);
+        Debug.AddSink(m_Faults);
         RandomExtensions.Reset();
         World = new World();
     }
@@ -32,5 +36,6 @@ public abstract class HelperWorldTest : IDisposable
         RandomExtensions.Reset();
         Debug.Reset();
         GC.SuppressFinalize(this);
+        m_Faults.Verify();
     }
 }

@@ -69,11 +69,10 @@ public sealed class GiftButtonTests : GiftTest
         ProgressManager.Instance.UpdateProgress(1);
         Lobby.Hide();
         ShowLobby();
-        StepSeconds(GiftController.TICK_PERIOD + 0.1f);
+        StepUntil(() => GiftBttn.IsEnabled, GiftController.TICK_PERIOD + 0.1f);
 
         Assert.True(Lobby.m_GiftBttnObject.activeSelf);
         Assert.True(Gifts.IsOpen);
-        Assert.True(GiftBttn.IsEnabled);
     }
 
     [Theory]
@@ -97,7 +96,7 @@ public sealed class GiftButtonTests : GiftTest
         Assert.True(GiftBttn.IsEnabled);
 
         // Once the notice has gone by itself, the other lobby buttons respond.
-        StepSeconds(InformationWindow.SHOW_TIME + 0.1f);
+        StepUntil(() => !Window<InformationWindow>(WindowType.InfoWindow).IsActive, InformationWindow.SHOW_TIME + 0.1f);
         ClickPath("UI/Canvas/StartWindow/SettingsButton");
         Assert.True(Window<SettingsPopUp>(WindowType.Settings).IsActive);
     }

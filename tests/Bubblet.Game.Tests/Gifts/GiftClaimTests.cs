@@ -27,9 +27,7 @@ public sealed class GiftClaimTests : GiftTest
         Assert.Equal(2, GiftsGiven);
         Assert.False(Gifts.IsOpen);
 
-        StepSeconds(GiftWindow.CLAIM_DELAY + 0.1f);
-
-        Assert.Equal(GiftController.GIFT_CURRENCY, Balance);
+        StepUntil(() => Balance == GiftController.GIFT_CURRENCY, GiftWindow.CLAIM_DELAY + 0.1f);
         Assert.Equal(0, Pending);
         Assert.True(Claim.activeSelf);
         Click(GiftWindowBuilder.CLAIM_NAME);

@@ -35,8 +35,7 @@ public sealed class GiftClockTests : GiftTest
         // Stored and read back by the next run on the far side of the change.
         Restart();
         Clock.Advance(TimeSpan.FromMinutes(2));
-        StepSeconds(GiftController.TICK_PERIOD + 0.1f);
-        Assert.True(Gifts.IsOpen);
+        StepUntil(() => Gifts.IsOpen, GiftController.TICK_PERIOD + 0.1f);
     }
 
     [Fact]

@@ -86,15 +86,15 @@ public abstract class GiftTest : GameTest
         ShowLobby();
         Click(GIFT_BUTTON);
         Assert.True(Popup.IsActive, "the gift window did not open");
-        StepSeconds(GiftWindow.CLAIM_DELAY + 0.1f);
+        StepUntil(() => CanTap(GiftWindowBuilder.CLAIM_NAME), GiftWindow.CLAIM_DELAY + 0.1f);
         Popup.Hide();
     }
 
-    /// <summary>The gift timer runs out, as after waiting the whole time between gifts.</summary>
+    /// <summary>The gift timer runs out, as after waiting the whole time between gifts, and the lobby's button hears it.</summary>
     protected void WaitForNextGift()
     {
         Clock.Advance(TimeSpan.FromSeconds(240 + 1));
-        StepSeconds(GiftController.TICK_PERIOD + 0.1f);
+        StepUntil(() => GiftBttn.IsEnabled, GiftController.TICK_PERIOD + 0.1f);
     }
 
     protected static SkinData? Worn(SkinType type) => SkinsManager.Instance.GetSkinData(type, SkinsManager.Instance.GetActualSkin(type));

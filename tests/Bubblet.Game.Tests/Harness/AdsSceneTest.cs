@@ -32,8 +32,9 @@ public abstract class AdsSceneTest : GameTest
         if (UiController.HasInstance && UiController.Instance.GetWindow(WindowType.QuestWindow) is { IsActive: true })
         {
             Click(QuestWindowBuilder.CLOSE_NAME);
-            StepSeconds(AnimatedCanvasGroup.ANIMATION_TIME + 0.1f);
+            StepUntil(() => !UiController.Instance.GetWindow(WindowType.QuestWindow).IsActive, 1f);
         }
+
         foreach (var kind in loaded)
         {
             AdNet.CompleteLoad(kind);

@@ -1,7 +1,10 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Bubblet.Engine;
 using Bubblet.Extensions;
 using Bubblet.Platform;
+using Bubblet.Testing;
+using Bubblet.TestSupport;
 using Bubblet.UI;
 
 namespace Bubblet.Game.Tests.Harness;
@@ -9,13 +12,17 @@ namespace Bubblet.Game.Tests.Harness;
 /// <summary>
 /// A headless game for one scenario: a fresh world, a real SQLite store on a temporary file,
 /// a manual clock for both device clocks, fixed random seeds, and helpers that step frames,
-/// click UI by object name and touch world points through the main camera.
+/// click UI by object name and touch world points through the main camera. An exception logged
+/// during the scenario (a call-back the engine caught) fails it unless the scenario declared it
+/// with <see cref="ExpectLogged"/>; a <see cref="Find"/> or <see cref="Click"/> that misses shows
+/// what was on stage.
 /// </summary>
 public abstract class GameTest : IDisposable
 {
     public const float FRAME = 1f / 60f;
 
     private readonly string m_Folder = Directory.CreateTempSubdirectory("bubblet-game-").FullName;
+    private readonly LoggedFaults m_Faults = new();
 
     protected GameTest()
     {
@@ -42,6 +49,7 @@ public abstract class GameTest : IDisposable
     {
         ResetStatics();
         Debug.AddSink(Log);
+        Debug.AddSink(m_Faults);
         var store = new SqlitePrefsStore(Path.Combine(m_Folder, "prefs.db"));
         PlayerPrefs.Store = store;
         PlatformServices.LocalClock = Clock;
@@ -91,6 +99,39 @@ public abstract class GameTest : IDisposable
     /// <summary>Plays whole frames until at least this much game time has passed.</summary>
     protected void StepSeconds(float seconds, float dt = FRAME) => Step(Math.Max(1, (int)MathF.Ceiling((seconds / dt) - 1e-4f)), dt);
 
+    /// <summary>
+    /// Plays frames until the condition holds (not one when it already does); fails, saying what
+    /// was awaited and what is on stage, when <paramref name="seconds"/> of game time go by first.
+    /// </summary>
+    protected void StepUntil(Func<bool> condition, float seconds, [CallerArgumentExpression(nameof(condition))] string what = "")
+    {
+        for (var waited = 0f; !condition(); waited += FRAME)
+        {
+            if (waited >= seconds)
+            {
+                Assert.Fail($"Waited {seconds} s of game time for {what}.{LastProblems()}\nOn stage:\n{ScriptDump.ToText(World)}");
+            }
+
+            Step();
+        }
+    }
+
+    /// <summary>Plays frames until this scene is the active one, then its first frame; fails after <paramref name="seconds"/> of game time.</summary>
+    protected void StepUntilScene(string scene, float seconds)
+    {
+        StepUntil(() => World.Scenes.ActiveScene.name == scene && !World.Scenes.IsLoadPending, seconds, $"the scene {scene}");
+        Step();
+    }
+
+    /// <summary>True when a player could tap the UI object with this name now: shown, clickable and not covered.</summary>
+    protected bool CanTap(string objectName) => ScriptPaths.WhyNotTappable(World, Find(objectName), out _) == null;
+
+    /// <summary>True while a group of buttons in the window is still fading in.</summary>
+    protected static bool IsAppearing(WindowBase window) => Array.Exists(window.GetComponentsInChildren<AnimatedCanvasGroup>(), g => g.IsAppearing);
+
+    /// <summary>The scenario provokes a logged exception containing this text on purpose; it fails if none comes.</summary>
+    protected void ExpectLogged(string fragment) => m_Faults.Expect(fragment);
+
     /// <summary>Holds the pointer at a screen point for a frame, then releases it for a frame.</summary>
     protected void Tap(Vector2 screen)
     {
@@ -124,7 +165,7 @@ public abstract class GameTest : IDisposable
     protected void Click(string objectName)
     {
         var rect = Find(objectName).transform as RectTransform
-            ?? throw new InvalidOperationException($"{objectName} is not a UI object.");
+            ?? throw new InvalidOperationException($"{objectName} is not a UI object. On stage:\n{ScriptDump.ToText(World)}");
         Tap(RectTransformUtility.GetScreenCenter(rect));
     }
 
@@ -161,7 +202,7 @@ public abstract class GameTest : IDisposable
         if (UiController.Instance.GetWindow(WindowType.QuestWindow).IsActive)
         {
             Click(QuestWindowBuilder.CLOSE_NAME);
-            StepSeconds(AnimatedCanvasGroup.ANIMATION_TIME + 0.1f);
+            StepUntil(() => CanTap(StartWindowBuilder.START_NAME), 1f);
         }
 
         Click(StartWindowBuilder.START_NAME);
@@ -191,7 +232,8 @@ public abstract class GameTest : IDisposable
     /// <summary>Taps the centre of the UI object at this path of names from a scene root.</summary>
     protected void ClickPath(string path)
     {
-        var target = Testing.ScriptPaths.Find(World, path, out var reason) ?? throw new InvalidOperationException(reason);
+        var target = ScriptPaths.Find(World, path, out var reason)
+            ?? throw new InvalidOperationException($"{path}: {reason}. On stage:\n{ScriptDump.ToText(World)}");
         var rect = (RectTransform)target.transform;
         Tap(RectTransformUtility.GetScreenCenter(rect));
     }
@@ -215,7 +257,7 @@ public abstract class GameTest : IDisposable
             }
         }
 
-        throw new InvalidOperationException($"No object named {name}.");
+        throw new InvalidOperationException($"No object named {name}. On stage:\n{ScriptDump.ToText(World.Current)}");
     }
 
     public virtual void Dispose()
@@ -234,7 +276,15 @@ public abstract class GameTest : IDisposable
         }
 
         GC.SuppressFinalize(this);
+        m_Faults.Verify();
     }
 
     private static void ResetStatics() => GameStatics.ResetAll();
+
+    // The first line of the last errors and exceptions logged, as a hint to why a wait ran out.
+    private string LastProblems()
+    {
+        var lines = Log.Lines.Where(l => l.Type is LogType.Error or LogType.Exception).TakeLast(5).Select(l => l.Message.Split('\n')[0]).ToList();
+        return lines.Count == 0 ? string.Empty : " Last errors: " + string.Join(" | ", lines);
+    }
 }

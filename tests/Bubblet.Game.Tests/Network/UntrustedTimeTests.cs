@@ -90,7 +90,7 @@ public sealed class UntrustedTimeTests : GameTest
         // A later check, for an ad or the gift button, brings the time.
         network.ServerTimeUtc = () => TrueNow;
         new InternetConnectionChecker(GiftController.Instance).CheckConnectionSimple(null, null);
-        StepSeconds(GiftController.TICK_PERIOD + 0.1f);
+        StepUntil(() => Log.Messages(LogType.Error).Any(m => m.Contains("beyond one wait", StringComparison.Ordinal)), GiftController.TICK_PERIOD + 0.1f);
 
         Assert.Single(Log.Messages(LogType.Error), m => m.Contains("beyond one wait", StringComparison.Ordinal));
         Assert.InRange(GiftController.Instance.GetRestOfTime().TotalSeconds, SettingsHolder.Instance.TimeToGift - 2, SettingsHolder.Instance.TimeToGift);

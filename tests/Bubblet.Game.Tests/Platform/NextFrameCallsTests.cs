@@ -1,5 +1,6 @@
 using Bubblet.Engine;
 using Bubblet.Platform;
+using Bubblet.TestSupport;
 
 namespace Bubblet.Game.Tests.Platform;
 
@@ -7,8 +8,16 @@ namespace Bubblet.Game.Tests.Platform;
 public sealed class NextFrameCallsTests : IDisposable
 {
     private readonly World m_World = new();
+    private readonly LoggedFaults m_Faults = new();
 
-    public void Dispose() => m_World.Dispose();
+    public NextFrameCallsTests() => Debug.AddSink(m_Faults);
+
+    public void Dispose()
+    {
+        m_World.Dispose();
+        Debug.RemoveSink(m_Faults);
+        m_Faults.Verify();
+    }
 
     [Fact]
     public void Answers_come_in_the_next_frame_in_order_and_an_answer_posted_by_an_answer_waits_a_frame_more()

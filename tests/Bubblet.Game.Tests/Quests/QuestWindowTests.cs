@@ -43,8 +43,7 @@ public sealed class QuestWindowTests : QuestTest
         Assert.Equal("Cube", SkinsManager.Instance.GetActualSkin(SkinType.platform));
         Assert.True(Quests.RewardRecieved);
         Assert.True(Find(QuestWindowBuilder.PARTICLES_NAME).GetComponent<QuestWinParticles>()!.isPlaying);
-        StepSeconds(QuestWindow.CLOSE_DELAY + 0.1f);
-        Assert.False(Window.IsActive);
+        StepUntil(() => !Window.IsActive, QuestWindow.CLOSE_DELAY + 0.1f);
         Assert.False(Window.HasReward);
     }
 
@@ -87,7 +86,7 @@ public sealed class QuestWindowTests : QuestTest
         ClaimRow(1);
         ClaimRow(2);
         Click(QuestWindowBuilder.CLAIM_REWARD_NAME);
-        StepSeconds(QuestWindow.CLOSE_DELAY + 0.1f);
+        StepUntil(() => !Window.IsActive, QuestWindow.CLOSE_DELAY + 0.1f);
         Clock.Advance(Quests.GetRestOfTime() - TimeSpan.FromSeconds((2 * 3600) + (5 * 60) + 7.5));
         StepSeconds(QuestController.TICK_PERIOD + 0.1f);
 

@@ -106,7 +106,7 @@ public sealed class EndBossLevelWindowTests : ResultsTest
         holder.UpdateFactorEvent(BossMultipleFactor.Middle);
 
         Click(EndBossLevelWindowBuilder.MULTIPLY_NAME);
-        StepSeconds(1f);
+        StepUntil(() => AdNet.IsShowing(AdKind.Rewarded), 1f);
         Assert.Equal(BossMultipleFactor.Middle, Boss.Factor);
         Assert.True(IsShown(holder.m_MiddleLight!));
         Assert.False(IsShown(holder.m_HighLight!));
@@ -117,9 +117,8 @@ public sealed class EndBossLevelWindowTests : ResultsTest
         Assert.Equal(0, PlatformPrefs.GetInt(CurrencyManager.CURRECY_CACHED_PREFS_KEY));
         Assert.True(Logged("### AdjustManager: Soft get 300: level / rw xN / 2"));
 
-        StepSeconds(EndBossLevelWindow.AFTER_REWARD_DELAY + 0.1f);
+        StepUntil(() => EndLevel.IsActive, EndBossLevelWindow.AFTER_REWARD_DELAY + 0.1f);
         Assert.False(Boss.IsActive);
-        Assert.True(EndLevel.IsActive);
         Assert.Equal(before + 300, Coins);
     }
 
@@ -129,7 +128,7 @@ public sealed class EndBossLevelWindowTests : ResultsTest
         ShowBoss();
         var before = Coins;
         Boss.m_FactorHolder!.UpdateFactorEvent(BossMultipleFactor.High);
-        StepSeconds(Boss.m_NextButtonShowDelay + AnimatedCanvasGroup.ANIMATION_TIME + 0.1f);
+        StepUntil(() => CanTap(EndBossLevelWindowBuilder.NEXT_NAME), Boss.m_NextButtonShowDelay + AnimatedCanvasGroup.ANIMATION_TIME + 0.1f);
 
         Click(EndBossLevelWindowBuilder.NEXT_NAME);
         Click(EndBossLevelWindowBuilder.NEXT_NAME);

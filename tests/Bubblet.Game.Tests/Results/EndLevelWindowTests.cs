@@ -123,8 +123,7 @@ public sealed class EndLevelWindowTests : ResultsTest
 
         Assert.DoesNotContain(nameof(IAdNetwork.ShowInterstitial), AdNet.CommandNames);
         Assert.Equal(nameof(SceneType.Loader), World.Scenes.ActiveScene.name);
-        StepSeconds(EndLevelWindow.NEXT_LEVEL_LOAD_DELAY + 0.5f);
-        Assert.Equal(nameof(SceneType.BaseScene), World.Scenes.ActiveScene.name);
+        StepUntil(() => World.Scenes.ActiveScene.name == nameof(SceneType.BaseScene), EndLevelWindow.NEXT_LEVEL_LOAD_DELAY + 0.5f);
     }
 
     [Fact]

@@ -39,7 +39,7 @@ public abstract class ResultsTest : AdsSceneTest
     protected void ShowAndSettle(WindowBase window)
     {
         window.Show();
-        StepSeconds(AnimatedCanvasGroup.ANIMATION_TIME + 0.1f);
+        StepUntil(() => !IsAppearing(window), AnimatedCanvasGroup.ANIMATION_TIME + 0.1f);
     }
 
     protected bool Logged(string message) => Log.Lines.Any(l => l.Message == message);

@@ -16,7 +16,7 @@ public sealed class BaseSceneTests : GameTest
     /// </summary>
     private int WaitForNextLevel()
     {
-        StepSeconds(LevelRoot.FINISH_WINDOW_DELAY + 0.2f);
+        StepUntil(() => Shown(WindowType.BoxesWindow) || Shown(WindowType.EndLevelWindow), LevelRoot.FINISH_WINDOW_DELAY + 0.2f);
         var boxPaid = 0;
         var finished = LevelLoader.Instance.CurrentLevel!;
         var reloaded = false;
@@ -36,7 +36,7 @@ public sealed class BaseSceneTests : GameTest
         Assert.True(end.IsActive, "the level result is not shown");
 
         // The button group fades in before it takes touches.
-        StepSeconds(AnimatedCanvasGroup.ANIMATION_TIME + 0.1f);
+        StepUntil(() => !IsAppearing(end), AnimatedCanvasGroup.ANIMATION_TIME + 0.1f);
         if (end.IsShapeAdded)
         {
             Click(EndLevelWindowBuilder.PRESS_NAME);
@@ -56,6 +56,8 @@ public sealed class BaseSceneTests : GameTest
         Assert.True(!ReferenceEquals(finished, LevelLoader.Instance.CurrentLevel), $"level {finished.LevelNumber} did not lead on; shown: {string.Join(", ", UiController.Instance.Windows.Where(w => w.Value.IsActive).Select(w => w.Key))}");
         return boxPaid;
     }
+
+    private static bool Shown(WindowType window) => UiController.Instance.GetWindow(window).IsActive;
 
     // From the second level on an interstitial may come first; a player closes it when it lets them.
     private void WaitFor(Func<bool> done)

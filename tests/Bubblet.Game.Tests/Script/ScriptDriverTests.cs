@@ -189,6 +189,7 @@ public sealed class ScriptDriverTests : GameTest
     [Fact]
     public void A_command_that_throws_fails_its_line_once_instead_of_every_frame()
     {
+        ExpectLogged("2 SceneLoaders were found!");
         new GameObject("SecondServices").AddComponent<SceneLoader>();
 
         var driver = Run("scene BaseScene\nquit");

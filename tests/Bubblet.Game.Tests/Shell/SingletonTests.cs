@@ -1,16 +1,19 @@
 using Bubblet.Engine;
+using Bubblet.TestSupport;
 
 namespace Bubblet.Game.Tests.Shell;
 
 public sealed class SingletonTests : IDisposable
 {
     private readonly CaptureLogSink m_Log = new();
+    private readonly LoggedFaults m_Faults = new();
     private readonly World m_World;
 
     public SingletonTests()
     {
         Debug.Reset();
         Debug.AddSink(m_Log);
+        Debug.AddSink(m_Faults);
         SingletonStatics.ResetAll();
         m_World = new World();
     }
@@ -20,6 +23,7 @@ public sealed class SingletonTests : IDisposable
         m_World.Dispose();
         SingletonStatics.ResetAll();
         Debug.Reset();
+        m_Faults.Verify();
     }
 
     private sealed class Service : SingletonBehaviour<Service>

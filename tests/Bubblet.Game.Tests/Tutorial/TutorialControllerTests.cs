@@ -61,8 +61,7 @@ public sealed class TutorialControllerTests : TutorialSceneTest
     {
         OpenLevel(0);
         PressPlay();
-        StepSeconds(TutorialController.START_DELAY + 0.2f);
-        Assert.True(Tutorial.IsAnimate);
+        StepUntil(() => Tutorial.IsAnimate, TutorialController.START_DELAY + 0.2f);
         var plane = Tutorial.CheckedPlane!;
         Assert.Same(Level.ActivePlane, plane);
         var first = plane.Buttons[0];
@@ -168,8 +167,7 @@ public sealed class TutorialControllerTests : TutorialSceneTest
         Assert.Equal([$"Level_{levelNumber}_Tutorial"], LevelTutorials());
         Assert.Equal(data.Plate, taughtAt);
         Assert.Equal(data.Plate, done);
-        StepSeconds(1f);
-        Assert.False(Tutorial.IsTutorialActive);
+        StepUntil(() => !Tutorial.IsTutorialActive, 1f);
     }
 
     [Theory]

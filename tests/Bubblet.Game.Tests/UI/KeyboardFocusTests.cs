@@ -64,8 +64,7 @@ public sealed class KeyboardFocusTests : AdsSceneTest
         PressKey(KeyCode.Tab);
         Assert.Equal(StartWindowBuilder.SETTINGS_NAME, FocusedName);
         PressKey(KeyCode.Space);
-        StepSeconds(0.5f);
-        Assert.True(settings.IsActive);
+        StepUntil(() => settings.IsActive, 0.5f);
 
         // The ring went over to the window that came up, to its main button, and stays in it.
         Assert.Same(settings.ReturnButton, Focus.Focused);
@@ -96,8 +95,7 @@ public sealed class KeyboardFocusTests : AdsSceneTest
         // goes back to the lobby's Play, and Enter plays.
         StepSeconds(KeyboardFocus.SEARCH_TIME * 2f);
         PressKey(KeyCode.Escape);
-        StepSeconds(0.5f);
-        Assert.False(settings.IsActive);
+        StepUntil(() => !settings.IsActive, 0.5f);
         Assert.Equal(StartWindowBuilder.START_NAME, FocusedName);
         PressKey(KeyCode.Return);
         Assert.True(((LevelRoot)LevelLoader.Instance.CurrentLevel!).IsLevelStarted);
@@ -108,7 +106,7 @@ public sealed class KeyboardFocusTests : AdsSceneTest
     {
         LoadBaseScene(6, null);
         PressPlay();
-        StepSeconds(0.5f);
+        StepUntil(() => CanTap(LevelWindowBuilder.PAUSE_NAME), 0.5f);
         PressKey(KeyCode.Tab);
         Assert.Equal(LevelWindowBuilder.PAUSE_NAME, FocusedName);
         PressKey(KeyCode.Return);
@@ -131,7 +129,7 @@ public sealed class KeyboardFocusTests : AdsSceneTest
         LoadBaseScene(1, 0, AdKind.Rewarded);
         var shop = (ShopWindow)UiController.Instance.GetWindow(WindowType.ShopWindow);
         shop.Show();
-        StepSeconds(0.5f);
+        StepUntil(() => !IsAppearing(shop), 0.5f);
         var scroll = shop.ButtonItemsHolder!.Scroll!;
         Assert.True(scroll.pageCount > 1);
         var over = RectTransformUtility.GetScreenCenter((RectTransform)scroll.transform);

@@ -124,8 +124,7 @@ public sealed class LevelPauseTests : AdsSceneTest
         Assert.False(Find(CORNER_BUTTON).activeInHierarchy);
 
         PressPlay();
-        StepSeconds(0.5f);
-        Assert.True(Find(CORNER_BUTTON).activeInHierarchy);
+        StepUntil(() => Find(CORNER_BUTTON).activeInHierarchy, 0.5f);
 
         // An ad up over the level: it owns the screen, and the window leaving does not cover it.
         var paid = false;

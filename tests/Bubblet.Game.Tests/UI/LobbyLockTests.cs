@@ -53,8 +53,7 @@ public sealed class LobbyLockTests : GameTest
         Assert.Equal(1, m_Shop.Ignored);
         Assert.False(m_Scene.Window<TestWindow>(WindowType.ShopWindow).IsActive);
 
-        StepSeconds(0.5f);
-        Assert.True(m_Scene.Window<TestWindow>(WindowType.GiftWindow).IsActive);
+        StepUntil(() => m_Scene.Window<TestWindow>(WindowType.GiftWindow).IsActive, m_Gift.Delay);
         Assert.False(m_Scene.Controller.IsLockLobby);
         m_Scene.Window<TestWindow>(WindowType.GiftWindow).Hide();
 

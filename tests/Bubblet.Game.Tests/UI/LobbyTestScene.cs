@@ -33,7 +33,9 @@ internal sealed class LobbyTestScene(bool withLevel) : ISceneBuilder
         new BaseSceneBuilder().Build(scene);
         var controller = Objects.FindObjectOfType<UiController>(includeInactive: true)
             ?? throw new InvalidOperationException("The base scene has no window controller.");
-        return controller.GetComponentInChildren<Canvas>(includeInactive: true)!.transform;
+        // The windows' canvas by its name: the keyboard's focus layer is a canvas under the controller too.
+        return controller.transform.Find("Canvas")
+            ?? throw new InvalidOperationException("The base scene has no window canvas.");
     }
 
     private static Transform BuildServicesAndCanvas()

@@ -30,21 +30,18 @@ public sealed class WindowKeysTests : AdsSceneTest
         LoadBaseScene(1, 0);
         FinishLobbyTutorials();
         Click(StartWindowBuilder.SETTINGS_NAME);
-        StepSeconds(0.5f);
-        Assert.True(Window(WindowType.Settings).IsActive);
+        StepUntil(() => Window(WindowType.Settings).IsActive, 0.5f);
 
         // Enter is the settings' own OK: it closes them and does not start the level beneath.
         PressKey(KeyCode.Return);
-        StepSeconds(0.5f);
+        StepUntil(() => CanTap(StartWindowBuilder.SHOP_NAME), 0.5f);
         Assert.False(Window(WindowType.Settings).IsActive);
         Assert.False(LevelStarted);
 
         Click(StartWindowBuilder.SHOP_NAME);
-        StepSeconds(0.5f);
-        Assert.True(Window(WindowType.ShopWindow).IsActive);
+        StepUntil(() => Window(WindowType.ShopWindow).IsActive, 0.5f);
         PressKey(KeyCode.Escape);
-        StepSeconds(0.5f);
-        Assert.False(Window(WindowType.ShopWindow).IsActive);
+        StepUntil(() => !Window(WindowType.ShopWindow).IsActive, 0.5f);
 
         // With nothing over it, Escape leaves the lobby alone.
         PressKey(KeyCode.Escape);
@@ -60,7 +57,7 @@ public sealed class WindowKeysTests : AdsSceneTest
         LoadBaseScene(1, null, AdKind.Interstitial, AdKind.Rewarded);
         var endLevel = (EndLevelWindow)Window(WindowType.EndLevelWindow);
         endLevel.Show();
-        StepSeconds(AnimatedCanvasGroup.ANIMATION_TIME + 0.1f);
+        StepUntil(() => CanTap(EndLevelWindowBuilder.REWARDED_NAME), AnimatedCanvasGroup.ANIMATION_TIME + 0.1f);
         var skin = endLevel.OfferedSkin!;
         Click(EndLevelWindowBuilder.REWARDED_NAME);
         Step(2);

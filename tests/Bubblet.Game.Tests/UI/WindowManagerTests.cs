@@ -36,6 +36,7 @@ public sealed class WindowManagerTests : GameTest
     [Fact]
     public void Two_windows_of_one_type_fail_the_registration()
     {
+        ExpectLogged("Two windows of type GiftWindow");
         WindowScene.Build(WindowType.GiftWindow, WindowType.GiftWindow);
         Step();
 
@@ -45,6 +46,7 @@ public sealed class WindowManagerTests : GameTest
     [Fact]
     public void A_window_without_a_group_fails_when_it_wakes()
     {
+        ExpectLogged(WindowBase.NO_CANVAS_GROUP_ERROR);
         var scene = WindowScene.Build();
         World.Build(() => WindowScene.AddWindow(scene.Canvas.transform, WindowType.InfoWindow, withGroup: false));
         Step();

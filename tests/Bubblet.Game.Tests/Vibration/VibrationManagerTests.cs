@@ -104,6 +104,7 @@ public sealed class VibrationManagerTests : GameTest
     [MemberData(nameof(CallNames))]
     public void A_failing_service_is_logged_and_the_pop_goes_on(string call)
     {
+        ExpectLogged("vibrator service died");
         m_Haptics.FailWith = new InvalidOperationException("vibrator service died");
         var manager = StartedManager();
 
@@ -118,6 +119,7 @@ public sealed class VibrationManagerTests : GameTest
     [Fact]
     public void A_service_that_comes_back_is_used_again()
     {
+        ExpectLogged("InvalidOperationException: not yet");
         m_Haptics.FailWith = new InvalidOperationException("not yet");
         var manager = StartedManager();
         manager.VibrateSimple();

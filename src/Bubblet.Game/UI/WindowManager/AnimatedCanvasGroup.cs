@@ -23,6 +23,9 @@ public sealed class AnimatedCanvasGroup : Behaviour
     /// <summary>True while the group lets touches through to its children.</summary>
     public bool IsInteractable => m_Canvas != null && m_Canvas.interactable && m_Canvas.blocksRaycasts;
 
+    /// <summary>True from a <see cref="Show"/> until the group takes touches.</summary>
+    public bool IsAppearing => m_ShowRoutine != null;
+
     protected override void Awake()
     {
         m_Animator = GetComponent<Animator>();

@@ -28,8 +28,7 @@ public sealed class LocalAdNetworkBannerTests : LocalAdNetworkTest
 
         // The house line and its tag come with the ad, once it has loaded.
         Assert.False(IsShownObject(AdObjectNames.AD_BANNER_TEXT));
-        StepSeconds(1.6f);
-        Assert.Equal(1, Callbacks.Count("Banner.Loaded"));
+        StepUntil(() => Callbacks.Count("Banner.Loaded") == 1, 1.6f);
         Assert.True(IsShownObject(AdObjectNames.AD_BANNER_TEXT));
         Assert.True(IsShownObject(AdObjectNames.AD_BANNER_TAG));
         Assert.NotEmpty(TextOf(AdObjectNames.AD_BANNER_TEXT));
@@ -76,8 +75,7 @@ public sealed class LocalAdNetworkBannerTests : LocalAdNetworkTest
         Assert.True(IsShownObject(AdObjectNames.AD_BANNER));
 
         Network.InitializeSdk();
-        StepSeconds(2.1f);
-        Assert.Equal(1, Callbacks.Count("Banner.Loaded"));
+        StepUntil(() => Callbacks.Count("Banner.Loaded") == 1, 2.1f);
         Assert.Equal(1, Callbacks.Count("Banner.RevenuePaid"));
     }
 

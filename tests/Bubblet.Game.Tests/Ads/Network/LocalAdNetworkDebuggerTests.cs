@@ -11,7 +11,7 @@ public sealed class LocalAdNetworkDebuggerTests : LocalAdNetworkTest
         Use(new LocalAdNetwork(new LocalAdNetworkOptions { RewardedLoad = new AdLoadSettings(1.5f, 1f) }));
         Start();
         Network.LoadRewardedAd(RewardedId);
-        StepSeconds(1.6f);
+        StepUntil(() => Callbacks.Count("Rewarded.LoadFailed") == 1, 1.6f);
         Network.LoadInterstitial(InterId);
         Network.ShowMediationDebugger();
         Step();
@@ -23,8 +23,7 @@ public sealed class LocalAdNetworkDebuggerTests : LocalAdNetworkTest
         Assert.Equal(("************8293", "State: not created", "Last error: none"), Row(AdKind.Banner));
 
         // It follows the network while open.
-        StepSeconds(1.6f);
-        Assert.Equal("State: ready", Row(AdKind.Interstitial).State);
+        StepUntil(() => Row(AdKind.Interstitial).State == "State: ready", 1.6f);
 
         var shown = Find(AdObjectNames.AD_DEBUGGER).GetComponentsInChildren<Text>(includeInactive: true).Select(t => t.text).ToList();
         Assert.Contains("SDK: initialised", shown);

@@ -58,10 +58,11 @@ public sealed class LocalAdNetworkLoadTests : LocalAdNetworkTest
     {
         Use(new LocalAdNetwork(new LocalAdNetworkOptions().WithLoads(new AdLoadSettings(1.5f, 1f))));
         Start();
-        for (var attempt = 0; attempt < 3; attempt++)
+        for (var attempt = 1; attempt <= 3; attempt++)
         {
             Load(kind);
-            StepSeconds(1.6f);
+            var failed = attempt;
+            StepUntil(() => Callbacks.Count(kind + ".LoadFailed") == failed, 1.6f);
         }
 
         Assert.Equal(3, Callbacks.Count(kind + ".LoadFailed"));
@@ -158,11 +159,12 @@ public sealed class LocalAdNetworkLoadTests : LocalAdNetworkTest
     [Fact]
     public void A_listener_that_throws_does_not_keep_the_others_from_hearing()
     {
+        ExpectLogged("InvalidOperationException: listener fault");
         Start();
         Network.Interstitial.OnAdLoadedEvent.AddListener((_, _) => throw new InvalidOperationException("listener fault"));
         Network.LoadInterstitial(InterId);
         Network.LoadRewardedAd(RewardedId);
-        StepSeconds(1.6f);
+        StepUntil(() => Callbacks.Count("Rewarded.Loaded") == 1, 1.6f);
 
         Assert.Equal(1, Callbacks.Count("Interstitial.Loaded"));
         Assert.Equal(1, Callbacks.Count("Rewarded.Loaded"));

@@ -41,8 +41,7 @@ public abstract class LocalAdNetworkTest : GameTest
     {
         Network.SetSdkKey(AppSettings.Current.AdSdkKey);
         Network.InitializeSdk();
-        StepSeconds(Network.Options.InitializeDelay + 0.1f);
-        Assert.True(Network.IsInitialized);
+        StepUntil(() => Network.IsInitialized, Network.Options.InitializeDelay + 0.1f);
     }
 
     protected void Load(AdKind kind)
@@ -77,8 +76,7 @@ public abstract class LocalAdNetworkTest : GameTest
     {
         Start();
         Load(kind);
-        StepSeconds(Network.Options.LoadOf(kind).Delay + 0.1f);
-        Assert.True(IsReady(kind));
+        StepUntil(() => IsReady(kind), Network.Options.LoadOf(kind).Delay + 0.1f);
         Show(kind, placement);
         Step();
         Assert.Equal(1, Callbacks.Count(kind + ".Displayed"));

@@ -38,7 +38,7 @@ public sealed class LeaveDuringAdCheckTests : PressMakeTest
         LoadMakeScene();
         MakeToy();
         PopAll();
-        StepSeconds(Result.discardDelay + 0.1f);
+        StepUntil(() => CanTap(PressFlowBuilder.DISCARD_BUTTON_NAME), Result.discardDelay + 0.1f);
     }
 
     private void OpenForms()

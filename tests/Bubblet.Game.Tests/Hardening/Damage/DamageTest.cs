@@ -36,10 +36,10 @@ public abstract class DamageTest : GameTest
     {
         Load(nameof(SceneType.BaseScene));
         Step(3);
-        if (UiController.Instance.GetWindow(WindowType.QuestWindow) is { IsActive: true })
+        if (UiController.Instance.GetWindow(WindowType.QuestWindow) is { IsActive: true } quests)
         {
             Click(QuestWindowBuilder.CLOSE_NAME);
-            StepSeconds(AnimatedCanvasGroup.ANIMATION_TIME + 0.1f);
+            StepUntil(() => !quests.IsActive, 1f);
         }
 
         Assert.Equal(nameof(SceneType.BaseScene), ActiveScene);
@@ -52,9 +52,12 @@ public abstract class DamageTest : GameTest
     {
         PressPlay();
         PlayLevel();
-        StepSeconds(LevelRoot.FINISH_WINDOW_DELAY + 0.5f);
+        StepUntil(IsResultShown, LevelRoot.FINISH_WINDOW_DELAY + 0.5f);
         Assert.Empty(Exceptions);
     }
+
+    private static bool IsResultShown() => UiController.Instance.Windows.Values.Any(
+        w => w.IsActive && w.WindowType is WindowType.BoxesWindow or WindowType.EndLevelWindow or WindowType.EndBossLevelWindow);
 
     /// <summary>Opens the collection scene and lets its pictures come in.</summary>
     protected void OpenCollection()

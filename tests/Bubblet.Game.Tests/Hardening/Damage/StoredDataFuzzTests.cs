@@ -54,8 +54,7 @@ public sealed class StoredDataFuzzTests : DamageTest
                     Relaunch();
                     BootToLobby();
                     PressPlay();
-                    StepSeconds(2f);
-                    Assert.NotNull(LevelLoader.Instance.CurrentLevel!.ActivePlane);
+                    StepUntil(() => LevelLoader.Instance.CurrentLevel?.ActivePlane != null, 2f);
                     OpenCollection();
                     CheckPress();
                     Relaunch();

@@ -58,7 +58,7 @@ public sealed class SecretSettingsTests : GameTest
         StepUntil(() => World.Scenes.ActiveScene.name == nameof(SceneType.BaseScene) && UiController.HasInstance, 20f);
         StepUntil(() => Exists(ConsentFormWindow.ACCEPT_NAME), 5f);
         Click(ConsentFormWindow.ACCEPT_NAME);
-        StepSeconds(1f);
+        StepUntil(() => !Exists(ConsentFormWindow.ACCEPT_NAME), 1f);
 
         if (UiController.Instance.GetWindow(WindowType.QuestWindow).IsActive)
         {
@@ -79,7 +79,6 @@ public sealed class SecretSettingsTests : GameTest
         }
 
         Assert.True(end.IsActive, "the level did not end on the result window");
-        StepSeconds(1f);
 
         // A rewarded ad watched to the end and an interstitial, on the window's executors.
         var rewarded = AdRunOf(AdvertisingType.rewarded);
@@ -191,15 +190,5 @@ public sealed class SecretSettingsTests : GameTest
         }
 
         return false;
-    }
-
-    private void StepUntil(Func<bool> condition, float seconds)
-    {
-        for (var i = 0; i < seconds / FRAME && !condition(); i++)
-        {
-            Step();
-        }
-
-        Assert.True(condition(), "timed out: " + string.Join("\n", Log.Lines.TakeLast(25).Select(l => l.Message)));
     }
 }

@@ -130,13 +130,12 @@ public sealed class HostileStorageTests : DamageTest
 
         Step(3);
         var note = StorageNoteShown();
-        StepSeconds(2.5f);
+        StepUntilScene(nameof(SceneType.BaseScene), 2.5f);
         Step(3);
-        Assert.Equal(nameof(SceneType.BaseScene), ActiveScene);
-        if (UiController.Instance.GetWindow(WindowType.QuestWindow) is { IsActive: true })
+        if (UiController.Instance.GetWindow(WindowType.QuestWindow) is { IsActive: true } quests)
         {
             Click(QuestWindowBuilder.CLOSE_NAME);
-            StepSeconds(AnimatedCanvasGroup.ANIMATION_TIME + 0.1f);
+            StepUntil(() => !quests.IsActive, 1f);
         }
 
         Assert.True(Lobby.IsActive, "the lobby is not shown");

@@ -32,7 +32,11 @@ public sealed partial class PlayerJourney
     {
         var target = ScriptPaths.Find(World, path, out var missing);
         var refusal = target == null ? missing : ScriptPaths.WhyNotTappable(World, target, out _);
-        Assert.True(refusal == null, $"Start {Starts}: cannot click {path}: {refusal}");
+        if (refusal != null)
+        {
+            Assert.Fail($"Start {Starts}: cannot click {path}: {refusal}\nOn stage:\n{ScriptDump.ToText(World)}");
+        }
+
         Tap(RectTransformUtility.GetScreenCenter((RectTransform)target!.transform));
     }
 
@@ -101,7 +105,7 @@ public sealed partial class PlayerJourney
     /// <summary>The centre of the UI object at this path, in screen pixels.</summary>
     public Vector2 ScreenCentreOf(string path)
     {
-        var target = Find(path) ?? throw new InvalidOperationException($"No object at {path}.");
+        var target = Find(path) ?? throw new InvalidOperationException($"No object at {path}. On stage:\n{ScriptDump.ToText(World)}");
         return RectTransformUtility.GetScreenCenter((RectTransform)target.transform);
     }
 }

@@ -1,6 +1,8 @@
 using Bubblet.Engine;
 using Bubblet.Game.Tests.Network;
 using Bubblet.Platform;
+using Bubblet.Testing;
+using Bubblet.TestSupport;
 
 namespace Bubblet.Game.Tests.Harness.Journey;
 
@@ -16,7 +18,8 @@ namespace Bubblet.Game.Tests.Harness.Journey;
 /// (<see cref="Resize"/>). Input goes in as a player's would (see PlayerJourney.Input.cs);
 /// interstitials are closed as soon as they allow it and rewarded ads watched to the end, each
 /// recorded in <see cref="AdsShown"/>. The steps players take again and again are in
-/// PlayerHabits and PressHabits.
+/// PlayerHabits and PressHabits. An exception the game logs in any start fails the journey when
+/// it is disposed, unless the journey declared it (<see cref="ExpectLogged"/>).
 /// </summary>
 /// <example>
 /// <code>
@@ -38,10 +41,13 @@ public sealed partial class PlayerJourney : IDisposable
     /// <summary>The wall time a journey starts at.</summary>
     public static readonly DateTime START_UTC = new(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc);
 
+    private static readonly TimeSpan s_WriteGuard = TimeSpan.FromSeconds(10);
+
     private readonly string m_Folder = Directory.CreateTempSubdirectory("bubblet-journey-").FullName;
     private readonly LoopbackHttpServer m_Server = new();
     private readonly int m_Seed;
     private readonly List<AdKind> m_AdsShown = new();
+    private readonly LoggedFaults m_Faults = new();
     private readonly Action<Scene> m_OnSceneLoaded;
     private BubbletApp? m_App;
     private bool m_AdOnScreen;
@@ -114,6 +120,7 @@ public sealed partial class PlayerJourney : IDisposable
         // first frame: its clocks, and notifications that stay off the desktop.
         Log = new CaptureLogSink();
         Debug.AddSink(Log);
+        Debug.AddSink(m_Faults);
         PlatformServices.LocalClock = Clock.Device;
         PlatformServices.TamperProofClock = Clock.NewTamperProofClock();
         PlatformServices.Notifications = new RecordingNotifications();
@@ -191,18 +198,34 @@ public sealed partial class PlayerJourney : IDisposable
         }
     }
 
-    /// <summary>Plays frames until the condition holds; fails, naming <paramref name="what"/>, after <paramref name="seconds"/> of game time.</summary>
+    /// <summary>
+    /// Plays frames until the condition holds; fails, naming <paramref name="what"/>, after
+    /// <paramref name="seconds"/> of game time. Frames played while a press save is being written
+    /// do not count (for at most <see cref="s_WriteGuard"/> of real time): the scene that waits
+    /// for it waits on the disk, and a slow, shared disk must not fail the journey.
+    /// </summary>
     public void PlayUntil(Func<bool> condition, string what, float seconds = 30f)
     {
-        var end = World.Time.unscaledTime + seconds;
+        var guard = System.Diagnostics.Stopwatch.StartNew();
+        var waited = 0.0;
         while (!condition())
         {
-            if (World.Time.unscaledTime >= end)
+            if (waited >= seconds)
             {
-                Assert.Fail($"Start {Starts}: waited {seconds} s for {what}; the scene is {ActiveScene}.{LastProblems()}");
+                Assert.Fail($"Start {Starts}: waited {seconds} s for {what}; the scene is {ActiveScene}.{LastProblems()}\nOn stage:\n{ScriptDump.ToText(World)}");
             }
 
+            var writing = SaveLoadSystem.settings?.Storage.IsWriting == true && guard.Elapsed < s_WriteGuard;
+            var before = World.Time.unscaledTime;
             Frame();
+            if (writing)
+            {
+                Thread.Sleep(1);
+            }
+            else
+            {
+                waited += World.Time.unscaledTime - before;
+            }
         }
     }
 
@@ -215,6 +238,9 @@ public sealed partial class PlayerJourney : IDisposable
             Frame();
         }
     }
+
+    /// <summary>The journey provokes a logged exception containing this text on purpose; it fails if none comes.</summary>
+    public void ExpectLogged(string fragment) => m_Faults.Expect(fragment);
 
     /// <summary>What the game has laid out for the picture now (see <see cref="StageLayout"/>).</summary>
     public StageLayout Layout(Func<string, bool>? leaveOut = null) => StageLayout.Of(World, leaveOut);
@@ -231,6 +257,8 @@ public sealed partial class PlayerJourney : IDisposable
         {
             // A file still held open must not fail the journey itself.
         }
+
+        m_Faults.Verify();
     }
 
     // A player closes an interstitial as soon as it lets them and watches a rewarded ad to its end.

@@ -23,13 +23,13 @@ public sealed class FirstToyTests : PressMakeTest
         Step(2);
         PressPlay();
         PlayLevel();
-        StepSeconds(LevelRoot.FINISH_WINDOW_DELAY + 0.2f);
+        StepUntil(() => CanTap(BoxesWindowBuilder.BoxName(0)), LevelRoot.FINISH_WINDOW_DELAY + 0.2f);
 
         // The first level's boxes, then its result with the new form.
         Click(BoxesWindowBuilder.BoxName(0));
-        StepSeconds(BoxItem.CURRENCY_SHOW_DELAY + BoxItem.UNBOXED_DELAY + 1.2f + AnimatedCanvasGroup.ANIMATION_TIME);
+        StepUntil(() => CanTap(BoxesWindowBuilder.NEXT_NAME), BoxItem.CURRENCY_SHOW_DELAY + BoxItem.UNBOXED_DELAY + 1.2f + AnimatedCanvasGroup.ANIMATION_TIME);
         Click(BoxesWindowBuilder.NEXT_NAME);
-        StepSeconds(AnimatedCanvasGroup.ANIMATION_TIME + 0.2f);
+        StepUntil(() => CanTap(EndLevelWindowBuilder.PRESS_NAME), AnimatedCanvasGroup.ANIMATION_TIME + 0.2f);
         var end = (EndLevelWindow)UiController.Instance.GetWindow(WindowType.EndLevelWindow);
         Assert.True(end.IsActive && end.IsShapeAdded);
         Click(EndLevelWindowBuilder.PRESS_NAME);
@@ -47,7 +47,7 @@ public sealed class FirstToyTests : PressMakeTest
         PullBlob(2, s_Middle);
         Assert.True(StepUntil(() => PressButton.activeInHierarchy));
         Click(PressMakeBuilder.PRESS_BUTTON_NAME);
-        StepSeconds(Press.delayGeneration + Press.startPopDelay + 0.2f);
+        StepUntil(() => PressState.canPop, Press.delayGeneration + Press.startPopDelay + 0.2f);
         PopAll();
         Assert.True(StepUntil(() => Find(PressFlowBuilder.KEEP_FREE_BUTTON_NAME).activeInHierarchy));
         Click(PressFlowBuilder.KEEP_FREE_BUTTON_NAME);
@@ -86,9 +86,8 @@ public sealed class FirstToyTests : PressMakeTest
         var side = pop.transform.parent!.localRotation;
         Assert.True(StepUntil(() => PressState.canPop));
         PopAll();
-        StepSeconds(PressAssets.BubbletSettings.rotationTime + 0.2f);
+        StepUntil(() => turned, PressAssets.BubbletSettings.rotationTime + 0.2f);
 
-        Assert.True(turned);
         Assert.NotEqual(side, pop.transform.parent.localRotation);
     }
 }

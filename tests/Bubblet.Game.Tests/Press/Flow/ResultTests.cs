@@ -162,7 +162,7 @@ public sealed class ResultTests : PressMakeTest
         Open(Run.NewSlot);
         MakeToy();
         PopAll();
-        StepSeconds(Result.discardDelay + 0.1f);
+        StepUntil(() => CanTap(PressFlowBuilder.DISCARD_BUTTON_NAME), Result.discardDelay + 0.1f);
         var slot = PressState.saveSlotId;
 
         Click(PressFlowBuilder.DISCARD_BUTTON_NAME);

@@ -32,8 +32,7 @@ public sealed class PressMakeSceneTests : PressMakeTest
         var left = controller.colorParts[0].transform.position;
         var right = controller.colorParts[1].transform.position;
 
-        Click(PressMakeBuilder.PRESS_BUTTON_NAME);
-        StepSeconds(controller.delayGeneration + 0.1f);
+        PressBlobs();
 
         var texture = controller.rendTex!;
         var pixels = new Color32[texture.width * texture.height];
@@ -45,8 +44,7 @@ public sealed class PressMakeSceneTests : PressMakeTest
         Assert.False(PressAssets.State.canPop);
         Assert.False(Objects.FindObjectOfType<ColorBarController>(includeInactive: true)!.gameObject.activeSelf);
 
-        StepSeconds(controller.startPopDelay + 0.1f);
-        Assert.True(PressAssets.State.canPop);
+        StepUntil(() => PressAssets.State.canPop, controller.startPopDelay + 0.1f);
         Assert.False(PressButton.activeSelf);
     }
 
@@ -57,8 +55,7 @@ public sealed class PressMakeSceneTests : PressMakeTest
         PullBlob(0, s_Left);
         PullBlob(4, s_Right);
         var controller = Press;
-        Click(PressMakeBuilder.PRESS_BUTTON_NAME);
-        StepSeconds(controller.delayGeneration + 0.1f);
+        PressBlobs();
         var texture = controller.rendTex!;
         var pressed = new Color32[texture.width * texture.height];
         Assert.True(RenderBackend.Current.TryReadPixels(texture, pressed));
@@ -88,9 +85,8 @@ public sealed class PressMakeSceneTests : PressMakeTest
         LoadMakeScene();
 
         Click(PressMakeBuilder.EXIT_BUTTON_NAME);
-        StepSeconds(SceneLoader.PRESS_LOAD_DELAY + 1f);
 
-        Assert.Equal(nameof(SceneType.BaseScene), World.Scenes.ActiveScene.name);
+        StepUntilScene(nameof(SceneType.BaseScene), SceneLoader.PRESS_LOAD_DELAY + 1f);
     }
 
     private static Color32 PixelAt(Color32[] pixels, int size, Vector3 world)

@@ -70,7 +70,17 @@ public abstract class PressMakeTest : AdsSceneTest
     {
         PullBlob(0, s_Left);
         Click(PressMakeBuilder.PRESS_BUTTON_NAME);
-        StepSeconds(Press.delayGeneration + Press.startPopDelay + 0.2f);
+        StepUntil(() => PressState.canPop, Press.delayGeneration + Press.startPopDelay + 0.2f);
+    }
+
+    /// <summary>Presses the blobs in the form and plays until the toy's picture is taken.</summary>
+    protected void PressBlobs()
+    {
+        var controller = Press;
+        var pictured = false;
+        controller.onPressEnd.AddListener(() => pictured = true);
+        Click(PressMakeBuilder.PRESS_BUTTON_NAME);
+        StepUntil(() => pictured, controller.delayGeneration + 0.1f);
     }
 
     /// <summary>Pops every bubble of the toy, one after another.</summary>

@@ -17,8 +17,7 @@ public sealed class PressSymbolTests : PressMakeTest
         Assert.Equal(2, stickers.Length);
         Assert.All(stickers, s => Assert.True(s.IsShown));
 
-        Click(PressMakeBuilder.PRESS_BUTTON_NAME);
-        StepSeconds(controller.delayGeneration + 0.1f);
+        PressBlobs();
 
         Assert.All(controller.colorParts, p => Assert.False(p.enabled));
         Assert.DoesNotContain(Objects.FindObjectsOfType<ColorSymbolMark>(), m => m.IsShown);

@@ -105,8 +105,7 @@ public sealed class CollectionActionsTests : CollectionTest
         Assert.True(Find(PressMenuBuilder.NOTE_NAME).activeSelf);
         Assert.Equal(nameof(SceneType.PressMenuScene), World.Scenes.ActiveScene.name);
 
-        StepSeconds(BubbletExportButton.NOTE_SECONDS + 0.1f);
-        Assert.False(Find(PressMenuBuilder.NOTE_NAME).activeSelf);
+        StepUntil(() => !Find(PressMenuBuilder.NOTE_NAME).activeSelf, BubbletExportButton.NOTE_SECONDS + 0.1f);
     }
 
     [Theory]

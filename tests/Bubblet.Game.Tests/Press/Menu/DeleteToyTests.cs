@@ -50,9 +50,7 @@ public sealed class DeleteToyTests : CollectionTest
         Assert.Equal(SpriteInfoState.Empty, State.bubbletSprites[1].state);
         Assert.Contains("\"1\":{\"shapeId\":0,\"texture\":null}", Store.GetString(GAME_KEY, string.Empty), StringComparison.Ordinal);
 
-        StepSeconds(SceneLoader.PRESS_LOAD_DELAY + 0.2f);
-        Step();
-        Assert.Equal(nameof(SceneType.PressMenuScene), World.Scenes.ActiveScene.name);
+        StepUntilScene(nameof(SceneType.PressMenuScene), SceneLoader.PRESS_LOAD_DELAY + 0.2f);
         SettleCollection();
         Assert.Equal("PMLL", Looks(4));
     }

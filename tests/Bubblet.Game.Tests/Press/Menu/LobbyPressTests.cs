@@ -59,18 +59,13 @@ public sealed class LobbyPressTests : AdsSceneTest
         ClickPath($"UI/Canvas/StartWindow/{StartWindowBuilder.PRESS_HOLDER_NAME}/{StartWindowBuilder.PRESS_NAME}");
         Step();
         Assert.Equal(nameof(SceneType.Loader), World.Scenes.ActiveScene.name);
-        StepSeconds(StartWindow.PRESS_LOAD_DELAY + 0.2f);
-        Step();
-
-        Assert.Equal(nameof(SceneType.PressMenuScene), World.Scenes.ActiveScene.name);
+        StepUntilScene(nameof(SceneType.PressMenuScene), StartWindow.PRESS_LOAD_DELAY + 0.2f);
         Assert.True(PressFacade.Instance.IsPressCollectionActive);
         Assert.False(PlatformPrefs.GetBool(PressFacade.PREFS_KEY_NEED_TUTORIAL_COLLECTION, true));
 
         Click(PressMenuBuilder.BACK_BUTTON_NAME);
-        StepSeconds(SceneLoader.PRESS_LOAD_DELAY + 0.2f);
-        Step(2);
+        StepUntilScene(nameof(SceneType.BaseScene), SceneLoader.PRESS_LOAD_DELAY + 0.2f);
 
-        Assert.Equal(nameof(SceneType.BaseScene), World.Scenes.ActiveScene.name);
         Assert.False(PressFacade.Instance.IsPressCollectionActive);
         Assert.True(Lobby.m_PressBttnObject!.activeSelf);
         Assert.False(Lobby.m_PressTutorial!.activeSelf);

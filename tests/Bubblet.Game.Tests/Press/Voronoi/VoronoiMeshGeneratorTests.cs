@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bubblet.Engine;
 using Bubblet.Platform;
+using Bubblet.TestSupport;
 
 namespace Bubblet.Game.Tests.Press.Voronoi;
 
@@ -11,11 +12,13 @@ public sealed class VoronoiMeshGeneratorTests : IDisposable
 
     private readonly World m_World = new();
     private readonly CaptureLogSink m_Log = new();
+    private readonly LoggedFaults m_Faults = new();
     private readonly VoronoiMeshGenerator m_Generator;
 
     public VoronoiMeshGeneratorTests()
     {
         Debug.AddSink(m_Log);
+        Debug.AddSink(m_Faults);
         var turn = GameObject.Create("Pattern", null);
         turn.transform.localRotation = Rotations.Euler(180f, 0f, 0f);
         m_Generator = GameObject.Create("Generator", turn.transform).AddComponent<VoronoiMeshGenerator>();
@@ -154,6 +157,8 @@ public sealed class VoronoiMeshGeneratorTests : IDisposable
     {
         m_World.Dispose();
         Debug.RemoveSink(m_Log);
+        Debug.RemoveSink(m_Faults);
+        m_Faults.Verify();
     }
 
     private static Renderer Blob(Vector3 position, Color colour)

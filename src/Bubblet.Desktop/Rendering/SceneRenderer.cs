@@ -9,7 +9,7 @@ namespace Bubblet.Desktop;
 /// Draws what one camera sees: opaque meshes first, then background particles, then see-through
 /// meshes back to front, then the other particles, trails and lines. The camera's own matrices
 /// are used as they are, so what the game computes with ScreenPointToRay is exactly what is on
-/// screen.
+/// screen. Untextured spheres are drawn as the cap that faces the eye (see <see cref="SphereCaps"/>).
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -18,6 +18,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly MaterialShaders m_Shaders = new();
     private readonly EffectDrawer m_Effects;
     private readonly CameraDrawList m_DrawList = new();
+    private readonly SphereCaps m_Caps = new();
 
     public SceneRenderer(TextureCache textures)
     {
@@ -72,7 +73,7 @@ internal sealed class SceneRenderer : IDisposable
         for (var i = 0; i < m_DrawList.OpaqueCount; i++)
         {
             var (renderer, slot) = m_DrawList.Opaque(i);
-            DrawRenderer(renderer, renderer.GetSharedMaterial(slot)!);
+            DrawRenderer(renderer, renderer.GetSharedMaterial(slot)!, camera, height);
         }
 
         m_Effects.DrawBackground(registry, camera);
@@ -82,7 +83,7 @@ internal sealed class SceneRenderer : IDisposable
             for (var i = 0; i < m_DrawList.TransparentCount; i++)
             {
                 var (renderer, slot) = m_DrawList.Transparent(i);
-                DrawRenderer(renderer, renderer.GetSharedMaterial(slot)!);
+                DrawRenderer(renderer, renderer.GetSharedMaterial(slot)!, camera, height);
             }
 
             Rlgl.EnableDepthMask();
@@ -99,10 +100,25 @@ internal sealed class SceneRenderer : IDisposable
         m_Shaders.Dispose();
     }
 
-    private void DrawRenderer(MeshRenderer renderer, Bubblet.Engine.Material material)
+    private void DrawRenderer(MeshRenderer renderer, Bubblet.Engine.Material material, EngineCamera camera, int viewportHeight)
     {
         var mesh = renderer.filter?.sharedMesh;
-        if (mesh == null || !m_Meshes.TryGet(mesh, out var gpu))
+        if (mesh == null)
+        {
+            return;
+        }
+
+        var model = renderer.transform.localToWorldMatrix;
+
+        // A cap has no uv or colours of its own: only a plain sphere can take one.
+        if (material.mainTexture == null && mesh.ColorData.Length == 0
+            && m_Caps.TryFace(mesh, model, camera, viewportHeight, out var cap, out var capModel))
+        {
+            mesh = cap;
+            model = capModel;
+        }
+
+        if (!m_Meshes.TryGet(mesh, out var gpu))
         {
             return;
         }
@@ -110,7 +126,6 @@ internal sealed class SceneRenderer : IDisposable
         var texture = m_Textures.Get(material.mainTexture);
         var rl = m_Shaders.Prepare(material, texture, mesh.ColorData.Length == mesh.vertexCount);
         // A mirroring transform (a toy turning over) shows its faces the other way round.
-        var model = renderer.transform.localToWorldMatrix;
         var mirrored = model.GetDeterminant() < 0f;
         if (mirrored)
         {

@@ -36,6 +36,7 @@ public sealed class Mesh
         m_Triangles = (int[])source.m_Triangles.Clone();
         m_Bounds = source.m_Bounds;
         isDynamic = source.isDynamic;
+        SphereRadius = source.SphereRadius;
     }
 
     public string name { get; set; }
@@ -48,6 +49,12 @@ public sealed class Mesh
 
     /// <summary>Grows when the vertex count, the set of attributes or the triangles change.</summary>
     public int TopologyVersion { get; private set; }
+
+    /// <summary>
+    /// The radius while the mesh is a smooth sphere round its origin (see <see cref="MarkSphere"/>),
+    /// else 0. Any change to the mesh clears it.
+    /// </summary>
+    public float SphereRadius { get; private set; }
 
     /// <summary>Set by <see cref="MarkDynamic"/>: the host keeps its buffers updatable.</summary>
     public bool isDynamic { get; private set; }
@@ -240,6 +247,13 @@ public sealed class Mesh
         }
     }
 
+    /// <summary>
+    /// Says the mesh is a smooth sphere of <paramref name="radius"/> round its origin, with normals
+    /// pointing out from the centre, so a renderer may draw any other tessellation of it instead
+    /// (see <see cref="SphereCaps"/>). Uv and colours are not kept by such a stand-in.
+    /// </summary>
+    public void MarkSphere(float radius) => SphereRadius = radius > 0f && float.IsFinite(radius) ? radius : 0f;
+
     public override string ToString() => $"{name} ({m_Vertices.Length} vertices, {triangleCount} triangles)";
 
     private static Bounds ComputeBounds(Vector3[] points)
@@ -298,6 +312,7 @@ public sealed class Mesh
 
     private void Changed(bool topology)
     {
+        SphereRadius = 0f;
         Version++;
         VertexVersion++;
         if (topology)

@@ -25,7 +25,9 @@ public static partial class MeshPrimitives
         }
 
         builder.Grid(0, rings + 1, segments + 1, firstRowIsPole: true, lastRowIsPole: true);
-        return builder.ToMesh("Sphere");
+        var mesh = builder.ToMesh("Sphere");
+        mesh.MarkSphere(radius);
+        return mesh;
     }
 
     /// <summary>A capsule along Y: two half spheres joined by a straight band; <paramref name="height"/> is the full length.</summary>

@@ -93,6 +93,31 @@ public sealed class RenderAgreementTests : IClassFixture<OffscreenWindow>, IDisp
         AssertAgree(camera);
     }
 
+    [DisplayFact]
+    public void Plain_lit_bubbles_drawn_as_the_caps_that_face_the_eye_look_like_the_whole_spheres()
+    {
+        // The GPU draws untextured spheres as caps; the CPU draws every triangle of them.
+        var camera = LitStage(Rotations.Euler(45f, -35f, 0f), new EngineColor(1f, 0.97f, 0.92f), intensity: 1f);
+        camera.transform.SetPositionAndRotation(new Vector3(0.5f, 5f, -15f), Rotations.Euler(20f, 0f, 0f));
+        camera.fieldOfView = 16f;
+
+        var places = new[] { new Vector3(-1.1f, 0.7f, 0f), new Vector3(1.2f, 0.4f, 0.6f), new Vector3(0.1f, -0.9f, -0.3f) };
+        Transform? bubble = null;
+        for (var i = 0; i < places.Length; i++)
+        {
+            var plain = new EngineMaterial(ShaderNames.LIT) { color = new EngineColor(0.3f + (0.3f * i), 0.8f - (0.2f * i), 0.9f) };
+            plain.SetFloat("_Smoothness", 0.7f);
+            bubble = Add($"bubble {i}", MeshPrimitives.Sphere(1f, 24, 24), plain).transform;
+            bubble.position = places[i];
+        }
+
+        // The last one squashed and turned: its cap must follow the sphere's own space.
+        bubble!.localScale = new Vector3(1.3f, 0.75f, 1f);
+        bubble.rotation = Rotations.Euler(0f, 30f, 25f);
+
+        AssertAgree(camera);
+    }
+
     private void AssertAgree(EngineCamera camera)
     {
         m_Window.Open();

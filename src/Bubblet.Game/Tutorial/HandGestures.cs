@@ -32,16 +32,18 @@ public static class HandGestures
                 return TutorialGesture.Lit;
         }
 
-        foreach (var button in plane.Buttons)
+        for (var i = 0; i < plane.Buttons.Count; i++)
         {
+            var button = plane.Buttons[i];
             if (button.ButtonType == ButtonType.Squish)
             {
                 return TutorialGesture.Boss;
             }
         }
 
-        foreach (var button in plane.Buttons)
+        for (var i = 0; i < plane.Buttons.Count; i++)
         {
+            var button = plane.Buttons[i];
             if (button.ButtonType == ButtonType.Multiclick && !button.IsClicked)
             {
                 return TutorialGesture.Tap;
@@ -66,7 +68,7 @@ public static class HandGestures
             return;
         }
 
-        var top = Top(first);
+        var top = Top(path, first);
         path.Hover(0f, top + s_Approach);
         switch (gesture)
         {
@@ -94,11 +96,14 @@ public static class HandGestures
     }
 
     /// <summary>Where the fingertip touches a bubble: on its top, above its centre.</summary>
-    public static Vector3 Top(GameButtonBase button)
+    private static Vector3 Top(HandPath path, GameButtonBase button)
     {
         var position = button.transform.position;
         var top = position.Y + (button.transform.lossyScale.Y * TOP_SHARE);
-        foreach (var renderer in button.GetComponentsInChildren<MeshRenderer>())
+        var renderers = path.Renderers;
+        renderers.Clear();
+        button.gameObject.GetComponentsInChildren(renderers);
+        foreach (var renderer in renderers)
         {
             // The drawn body, not the transform's scale: a boss is one big mesh at scale one.
             top = MathF.Max(top, renderer.bounds.max.Y - TOP_INSET);
@@ -120,9 +125,11 @@ public static class HandGestures
     // A tap on the first bubble of the row nearest the player, then a press held across the rest of it.
     private static void Slide(HandPath path, PlaneControllerBase plane, GameButtonBase first)
     {
-        var row = new List<GameButtonBase>();
-        foreach (var button in plane.Buttons)
+        var row = path.Row;
+        row.Clear();
+        for (var i = 0; i < plane.Buttons.Count; i++)
         {
+            var button = plane.Buttons[i];
             if (!button.IsClicked && MathF.Abs(button.transform.position.Z - first.transform.position.Z) < ROW_TOLERANCE)
             {
                 row.Add(button);
@@ -130,23 +137,24 @@ public static class HandGestures
         }
 
         row.Sort(static (a, b) => a.transform.position.X.CompareTo(b.transform.position.X));
-        var start = Top(row[0]);
+        var start = Top(path, row[0]);
         path.Hover(0.12f, start);
         path.Tap(0.14f, 0.34f, start);
         path.Down(0.42f, start);
         var count = Math.Min(row.Count, MAX_SLIDE);
         for (var i = 1; i < count; i++)
         {
-            path.Down(0.42f + (0.4f * i / Math.Max(1, count - 1)), Top(row[i]));
+            path.Down(0.42f + (0.4f * i / Math.Max(1, count - 1)), Top(path, row[i]));
         }
 
-        path.Hover(0.9f, Top(row[count - 1]));
+        path.Hover(0.9f, Top(path, row[count - 1]));
     }
 
     // From the next bubble of the trail along its order, the finger held down.
     private static void Trail(HandPath path, PlaneControllerBase plane, GameButtonBase first)
     {
-        var order = new List<GameButtonBase>();
+        var order = path.Row;
+        order.Clear();
         if (plane is PlaneControllerFollowTrail trail)
         {
             foreach (var sequence in trail.m_Sequences)
@@ -169,14 +177,14 @@ public static class HandGestures
             order.Add(first);
         }
 
-        path.Hover(0.15f, Top(order[0]));
-        path.Down(0.25f, Top(order[0]));
+        path.Hover(0.15f, Top(path, order[0]));
+        path.Down(0.25f, Top(path, order[0]));
         for (var i = 1; i < order.Count; i++)
         {
-            path.Down(0.25f + (0.55f * i / Math.Max(1, order.Count - 1)), Top(order[i]));
+            path.Down(0.25f + (0.55f * i / Math.Max(1, order.Count - 1)), Top(path, order[i]));
         }
 
-        path.Hover(0.9f, Top(order[^1]));
+        path.Hover(0.9f, Top(path, order[^1]));
     }
 
     // A look at the lamp, then taps on two bubbles of its colour.
@@ -190,19 +198,20 @@ public static class HandGestures
             path.Hover(0.3f, lamp);
         }
 
-        var top = Top(first);
+        var top = Top(path, first);
         path.Tap(0.4f, 0.6f, top);
         var second = NextOfColour(plane, first);
         if (second != null)
         {
-            path.Tap(0.65f, 0.85f, Top(second));
+            path.Tap(0.65f, 0.85f, Top(path, second));
         }
     }
 
     private static GameButtonBase? NextOfColour(PlaneControllerBase plane, GameButtonBase first)
     {
-        foreach (var button in plane.Buttons)
+        for (var i = 0; i < plane.Buttons.Count; i++)
         {
+            var button = plane.Buttons[i];
             if (button != first && !button.IsClicked && button.ButtonColor == first.ButtonColor)
             {
                 return button;
@@ -221,8 +230,9 @@ public static class HandGestures
         }
 
         GameButtonBase? best = null;
-        foreach (var button in plane.Buttons)
+        for (var i = 0; i < plane.Buttons.Count; i++)
         {
+            var button = plane.Buttons[i];
             if (button.IsClicked)
             {
                 continue;
@@ -247,8 +257,9 @@ public static class HandGestures
         }
 
         // Nothing lit yet, or no bubble of the kind left: any open bubble.
-        foreach (var button in plane.Buttons)
+        for (var i = 0; i < plane.Buttons.Count; i++)
         {
+            var button = plane.Buttons[i];
             if (!button.IsClicked && (best == null || Nearer(button, best)))
             {
                 best = button;

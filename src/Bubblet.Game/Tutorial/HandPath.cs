@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bubblet.Engine;
 
 namespace Bubblet.UI;
 
@@ -18,6 +19,11 @@ public sealed class HandPath
     private readonly List<HandKey> m_Keys = new();
 
     public IReadOnlyList<HandKey> Keys => m_Keys;
+
+    // Working lists the gestures fill each time they lay the way out, so a replay makes no garbage.
+    internal List<GameButtonBase> Row { get; } = new();
+
+    internal List<MeshRenderer> Renderers { get; } = new();
 
     public void Clear() => m_Keys.Clear();
 

@@ -39,6 +39,7 @@ public sealed class TutorialController : SingletonBehaviour<TutorialController>,
     private bool m_IsAnimate;
     private float m_Duration = 1f;
     private float m_WaitTime;
+    private float m_ReplayLeft;
     private PlaneControllerBase? m_CheckedPlane;
     private string m_TutorialName = "";
     private TutorialData? m_Tutorial;
@@ -100,6 +101,7 @@ public sealed class TutorialController : SingletonBehaviour<TutorialController>,
         if (m_IsAnimate)
         {
             StopAllCoroutines();
+            m_ReplayLeft = 0f;
             TrailOff();
             m_HandAnimator?.SetTrigger(TutorialHandTemplate.SET_IDLE_TRIGGER);
             m_IsAnimate = false;
@@ -116,6 +118,7 @@ public sealed class TutorialController : SingletonBehaviour<TutorialController>,
         (m_AdjustManager ?? AdjustManager.Instance).SendTutorial(m_TutorialName);
         StopListeningToPlate();
         StopAllCoroutines();
+        m_ReplayLeft = 0f;
         m_IsTutorialStarted = false;
         m_IsAnimate = false;
         StartCoroutine(RemoveAtEndOfFrame());
@@ -123,24 +126,53 @@ public sealed class TutorialController : SingletonBehaviour<TutorialController>,
 
     protected override void FixedUpdate()
     {
-        if (!m_IsTutorialStarted || m_IsAnimate || m_WaitTime <= 0f)
+        if (!m_IsTutorialStarted)
+        {
+            return;
+        }
+
+        // Replays are timed here rather than by a routine each: a player who keeps waiting
+        // watches the hand many times, and none of them should make garbage.
+        if (m_ReplayLeft > 0f)
+        {
+            m_ReplayLeft -= Time.fixedDeltaTime;
+            if (m_ReplayLeft <= 0f)
+            {
+                EndShow();
+            }
+
+            return;
+        }
+
+        if (m_IsAnimate || m_WaitTime <= 0f)
         {
             return;
         }
 
         m_WaitTime -= Time.fixedDeltaTime;
-        if (m_WaitTime <= 0f)
+        if (m_WaitTime <= 0f && BeginShow(needLock: false))
         {
-            StartCoroutine(ShowHandRoutine(false));
+            m_ReplayLeft = m_Duration;
         }
     }
 
     /// <summary>One demonstration; with <paramref name="needLock"/> the plate is held still while it plays.</summary>
     public IEnumerator ShowHandRoutine(bool needLock)
     {
-        if (!m_IsTutorialStarted || m_CheckedPlane == null)
+        if (!BeginShow(needLock))
         {
             yield break;
+        }
+
+        yield return new WaitForSeconds(m_Duration);
+        EndShow();
+    }
+
+    private bool BeginShow(bool needLock)
+    {
+        if (!m_IsTutorialStarted || m_CheckedPlane == null)
+        {
+            return false;
         }
 
         if (needLock)
@@ -152,10 +184,14 @@ public sealed class TutorialController : SingletonBehaviour<TutorialController>,
         TrailOn();
         m_HandAnimator?.SetTrigger(TutorialHandTemplate.SET_HAND_TRIGGER);
         m_IsAnimate = true;
-        yield return new WaitForSeconds(m_Duration);
+        return true;
+    }
 
+    private void EndShow()
+    {
+        m_ReplayLeft = 0f;
         m_WaitTime = m_MaxWaitTime;
-        Release(m_CheckedPlane);
+        Release(m_CheckedPlane!);
         TrailOff();
         m_IsAnimate = false;
     }

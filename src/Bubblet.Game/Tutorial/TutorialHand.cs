@@ -75,9 +75,10 @@ public sealed class TutorialHand : Behaviour
         }
 
         var right = float.MinValue;
-        foreach (var key in m_Path.Keys)
+        var keys = m_Path.Keys;
+        for (var i = 0; i < keys.Count; i++)
         {
-            right = MathF.Max(right, camera.WorldToScreenPoint(HandPath.TipPosition(key)).X);
+            right = MathF.Max(right, camera.WorldToScreenPoint(HandPath.TipPosition(keys[i])).X);
         }
 
         return right > camera.pixelWidth * MIRROR_SCREEN_SHARE;

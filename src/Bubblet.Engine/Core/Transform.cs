@@ -19,7 +19,7 @@ public class Transform : Component, IEnumerable<Transform>
     private Quaternion m_LocalRotation = Quaternion.Identity;
     private Vector3 m_LocalScale = Vector3.One;
     private Transform? m_Parent;
-    private Matrix4x4 m_LocalToWorld = Matrix4x4.Identity;
+    private AffineRows m_LocalToWorld;
     private bool m_WorldDirty = true;
 
     /// <summary>Grows on every change of this transform or an ancestor; lets caches know when to refresh.</summary>
@@ -91,11 +91,11 @@ public class Transform : Component, IEnumerable<Transform>
             if (m_WorldDirty)
             {
                 var local = Matrix4x4.CreateScale(m_LocalScale) * Matrix4x4.CreateFromQuaternion(m_LocalRotation) * Matrix4x4.CreateTranslation(m_LocalPosition);
-                m_LocalToWorld = m_Parent == null ? local : local * m_Parent.localToWorldMatrix;
+                m_LocalToWorld = new AffineRows(m_Parent == null ? local : local * m_Parent.localToWorldMatrix);
                 m_WorldDirty = false;
             }
 
-            return m_LocalToWorld;
+            return m_LocalToWorld.ToMatrix();
         }
     }
 
@@ -432,6 +432,32 @@ public class Transform : Component, IEnumerable<Transform>
         {
             m_Children![i].MarkDirty();
         }
+    }
+
+    /// <summary>
+    /// A matrix of scales, turns and moves only: its last column is always 0, 0, 0, 1, so the
+    /// cache keeps the three columns that vary (three quarters of the room).
+    /// </summary>
+    private readonly struct AffineRows
+    {
+        private readonly Vector3 m_Row1;
+        private readonly Vector3 m_Row2;
+        private readonly Vector3 m_Row3;
+        private readonly Vector3 m_Row4;
+
+        public AffineRows(in Matrix4x4 m)
+        {
+            m_Row1 = new Vector3(m.M11, m.M12, m.M13);
+            m_Row2 = new Vector3(m.M21, m.M22, m.M23);
+            m_Row3 = new Vector3(m.M31, m.M32, m.M33);
+            m_Row4 = new Vector3(m.M41, m.M42, m.M43);
+        }
+
+        public Matrix4x4 ToMatrix() => new(
+            m_Row1.X, m_Row1.Y, m_Row1.Z, 0f,
+            m_Row2.X, m_Row2.Y, m_Row2.Z, 0f,
+            m_Row3.X, m_Row3.Y, m_Row3.Z, 0f,
+            m_Row4.X, m_Row4.Y, m_Row4.Z, 1f);
     }
 
     /// <summary>Walks a transform's children without a copy or an allocation.</summary>

@@ -3,11 +3,12 @@ namespace Bubblet.Engine;
 /// <summary>A node of the scene graph: a name, a layer, a transform and components.</summary>
 public sealed class GameObject
 {
-    // Most objects carry a transform and up to three parts; a list would add its own object.
+    // The transform is always the first component and is not kept again in the array; most
+    // objects carry up to four parts more, and one with none makes no array.
     private const int FIRST_COMPONENT_ROOM = 4;
 
-    private Component[] m_Components = new Component[FIRST_COMPONENT_ROOM];
-    private int m_ComponentCount;
+    private Component[]? m_Parts;
+    private int m_PartCount;
     private bool m_ActiveSelf = true;
     private bool m_ActiveInHierarchy;
 
@@ -21,7 +22,6 @@ public sealed class GameObject
         this.name = name;
         transform = rect ? new RectTransform() : new Transform();
         transform.Attach(this);
-        Append(transform);
         var world = World.Current;
         this.scene = scene ?? world.Scenes.ActiveScene;
         this.scene.AddRoot(this);
@@ -100,9 +100,10 @@ public sealed class GameObject
     public T? GetComponent<T>()
         where T : class
     {
-        for (var i = 0; i < m_ComponentCount; i++)
+        for (var i = 0; i < ComponentCount; i++)
         {
-            if (m_Components[i] is T match && !m_Components[i].IsDestroyed)
+            var component = ComponentAt(i);
+            if (component is T match && !component.IsDestroyed)
             {
                 return match;
             }
@@ -138,9 +139,10 @@ public sealed class GameObject
     public void GetComponents<T>(List<T> results)
         where T : class
     {
-        for (var i = 0; i < m_ComponentCount; i++)
+        for (var i = 0; i < ComponentCount; i++)
         {
-            if (m_Components[i] is T match && !m_Components[i].IsDestroyed)
+            var component = ComponentAt(i);
+            if (component is T match && !component.IsDestroyed)
             {
                 results.Add(match);
             }
@@ -312,9 +314,10 @@ public sealed class GameObject
         where T : class
     {
         var count = 0;
-        for (var i = 0; i < m_ComponentCount; i++)
+        for (var i = 0; i < ComponentCount; i++)
         {
-            if (m_Components[i] is T && !m_Components[i].IsDestroyed)
+            var component = ComponentAt(i);
+            if (component is T && !component.IsDestroyed)
             {
                 count++;
             }
@@ -326,9 +329,10 @@ public sealed class GameObject
     private void FillComponents<T>(T[] results, ref int filled)
         where T : class
     {
-        for (var i = 0; i < m_ComponentCount; i++)
+        for (var i = 0; i < ComponentCount; i++)
         {
-            if (m_Components[i] is T match && !m_Components[i].IsDestroyed)
+            var component = ComponentAt(i);
+            if (component is T match && !component.IsDestroyed)
             {
                 results[filled++] = match;
             }
@@ -370,25 +374,33 @@ public sealed class GameObject
 
     internal void RemoveComponent(Component component)
     {
-        var index = Array.IndexOf(m_Components, component, 0, m_ComponentCount);
+        var index = m_Parts == null ? -1 : Array.IndexOf(m_Parts, component, 0, m_PartCount);
         if (index < 0)
         {
             return;
         }
 
-        m_ComponentCount--;
-        Array.Copy(m_Components, index + 1, m_Components, index, m_ComponentCount - index);
-        m_Components[m_ComponentCount] = null!;
+        m_PartCount--;
+        Array.Copy(m_Parts!, index + 1, m_Parts!, index, m_PartCount - index);
+        m_Parts![m_PartCount] = null!;
     }
+
+    private int ComponentCount => 1 + m_PartCount;
+
+    private Component ComponentAt(int index) => index == 0 ? transform : m_Parts![index - 1];
 
     private void Append(Component component)
     {
-        if (m_ComponentCount == m_Components.Length)
+        if (m_Parts == null)
         {
-            Array.Resize(ref m_Components, m_Components.Length * 2);
+            m_Parts = new Component[FIRST_COMPONENT_ROOM];
+        }
+        else if (m_PartCount == m_Parts.Length)
+        {
+            Array.Resize(ref m_Parts, m_Parts.Length * 2);
         }
 
-        m_Components[m_ComponentCount++] = component;
+        m_Parts[m_PartCount++] = component;
     }
 
     /// <summary>The components of an object as its engine parts read them, without a copy.</summary>
@@ -398,8 +410,8 @@ public sealed class GameObject
 
         public ComponentView(GameObject owner) => m_Owner = owner;
 
-        public int Count => m_Owner.m_ComponentCount;
+        public int Count => m_Owner.ComponentCount;
 
-        public Component this[int index] => (uint)index < (uint)m_Owner.m_ComponentCount ? m_Owner.m_Components[index] : throw new ArgumentOutOfRangeException(nameof(index));
+        public Component this[int index] => (uint)index < (uint)m_Owner.ComponentCount ? m_Owner.ComponentAt(index) : throw new ArgumentOutOfRangeException(nameof(index));
     }
 }

@@ -25,11 +25,11 @@ public sealed class Material
     /// </summary>
     public const string TRUE_COLOR_KEYWORD = "_TRUE_COLOR";
 
-    private Dictionary<string, float>? m_Floats;
-    private Dictionary<string, Color> m_Colors;
-    private Dictionary<string, Vector4>? m_Vectors;
-    private Dictionary<string, Texture?>? m_Textures;
-    private Dictionary<string, string>? m_Tags;
+    private PropertyTable<float>? m_Floats;
+    private PropertyTable<Color> m_Colors;
+    private PropertyTable<Vector4>? m_Vectors;
+    private PropertyTable<Texture?>? m_Textures;
+    private PropertyTable<string>? m_Tags;
     private HashSet<string>? m_Keywords;
     private HashSet<string>? m_DisabledPasses;
 
@@ -44,7 +44,7 @@ public sealed class Material
     {
         m_Shader = shader;
         name = shader;
-        m_Colors = new Dictionary<string, Color>(StringComparer.Ordinal) { [BASE_COLOR] = Color.white };
+        m_Colors = new PropertyTable<Color> { [BASE_COLOR] = Color.white };
     }
 
     /// <summary>A copy with every property, keyword, tag and the render queue.</summary>
@@ -251,15 +251,15 @@ public sealed class Material
 
     public override string ToString() => $"{name} ({m_Shader})";
 
-    private Dictionary<string, T> Writable<T>(ref Dictionary<string, T>? table, Tables which)
+    private PropertyTable<T> Writable<T>(ref PropertyTable<T>? table, Tables which)
     {
         if (table == null)
         {
-            table = new Dictionary<string, T>(StringComparer.Ordinal);
+            table = new PropertyTable<T>();
         }
         else if ((m_Owned & which) == 0)
         {
-            table = new Dictionary<string, T>(table, StringComparer.Ordinal);
+            table = new PropertyTable<T>(table);
         }
 
         m_Owned |= which;
@@ -283,6 +283,6 @@ public sealed class Material
 
     private static class EmptyTable<T>
     {
-        public static readonly IReadOnlyDictionary<string, T> Instance = new Dictionary<string, T>(StringComparer.Ordinal);
+        public static readonly IReadOnlyDictionary<string, T> Instance = new PropertyTable<T>();
     }
 }

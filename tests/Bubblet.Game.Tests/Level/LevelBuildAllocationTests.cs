@@ -12,7 +12,7 @@ namespace Bubblet.Game.Tests.Level;
 public sealed class LevelBuildAllocationTests : GameTest
 {
     private const int LARGEST_LEVEL_PROGRESS = 7;
-    private const long CEILING_BYTES = 3_100_000;
+    private const long CEILING_BYTES = 3_000_000;
 
     [Fact]
     public void The_largest_level_builds_within_its_allocation_ceiling()

@@ -9,16 +9,38 @@ namespace Bubblet.Engine;
 /// </summary>
 public abstract class Behaviour : Component
 {
-    private bool m_Enabled = true;
+    // One byte for the four switches: every part of every object carries them.
+    private States m_States = States.Enabled;
+
+    [Flags]
+    private enum States : byte
+    {
+        Enabled = 1 << 0,
+        Awake = 1 << 1,
+        Started = 1 << 2,
+        Live = 1 << 3,
+    }
 
     internal CallbackMask Callbacks { get; private set; }
 
-    internal bool IsAwake { get; set; }
+    internal bool IsAwake
+    {
+        get => Has(States.Awake);
+        set => Set(States.Awake, value);
+    }
 
-    internal bool IsStarted { get; set; }
+    internal bool IsStarted
+    {
+        get => Has(States.Started);
+        set => Set(States.Started, value);
+    }
 
     /// <summary>True between OnEnable and OnDisable.</summary>
-    internal bool IsLive { get; set; }
+    internal bool IsLive
+    {
+        get => Has(States.Live);
+        set => Set(States.Live, value);
+    }
 
     internal int UpdateSlot { get; set; } = -1;
 
@@ -33,15 +55,15 @@ public abstract class Behaviour : Component
 
     public bool enabled
     {
-        get => m_Enabled;
+        get => Has(States.Enabled);
         set
         {
-            if (m_Enabled == value)
+            if (Has(States.Enabled) == value)
             {
                 return;
             }
 
-            m_Enabled = value;
+            Set(States.Enabled, value);
             if (this is CanvasGroup)
             {
                 CanvasGroup.GroupsChanged();
@@ -108,6 +130,10 @@ public abstract class Behaviour : Component
     }
 
     internal void InvokeAwake() => Awake();
+
+    private bool Has(States state) => (m_States & state) != 0;
+
+    private void Set(States state, bool on) => m_States = on ? m_States | state : m_States & ~state;
 
     internal void InvokeOnEnable() => OnEnable();
 

@@ -5,7 +5,7 @@ namespace Bubblet.Engine;
 
 /// <summary>Which per-frame call-backs a behaviour type overrides, so empty ones cost nothing.</summary>
 [Flags]
-internal enum CallbackMask
+internal enum CallbackMask : byte
 {
     None = 0,
     FixedUpdate = 1,

@@ -3,7 +3,12 @@ namespace Bubblet.Engine;
 /// <summary>A node of the scene graph: a name, a layer, a transform and components.</summary>
 public sealed class GameObject
 {
-    private readonly List<Component> m_Components = new(4);
+    // The transform is always the first component and is not kept again in the array; most
+    // objects carry up to four parts more, and one with none makes no array.
+    private const int FIRST_COMPONENT_ROOM = 4;
+
+    private Component[]? m_Parts;
+    private int m_PartCount;
     private bool m_ActiveSelf = true;
     private bool m_ActiveInHierarchy;
 
@@ -17,7 +22,6 @@ public sealed class GameObject
         this.name = name;
         transform = rect ? new RectTransform() : new Transform();
         transform.Attach(this);
-        m_Components.Add(transform);
         var world = World.Current;
         this.scene = scene ?? world.Scenes.ActiveScene;
         this.scene.AddRoot(this);
@@ -44,7 +48,8 @@ public sealed class GameObject
     /// <summary>Set between <see cref="Component.Destroy(GameObject)"/> and the end of the frame.</summary>
     public bool IsDestroyPending { get; internal set; }
 
-    internal List<Component> Components => m_Components;
+    /// <summary>The components in the order they were added, the transform first; read live, so parts added meanwhile show.</summary>
+    internal ComponentView Components => new(this);
 
     /// <summary>Makes an object whose transform is a <see cref="RectTransform"/>, for the UI.</summary>
     public static GameObject CreateUI(string name, Transform? parent = null)
@@ -95,9 +100,10 @@ public sealed class GameObject
     public T? GetComponent<T>()
         where T : class
     {
-        for (var i = 0; i < m_Components.Count; i++)
+        for (var i = 0; i < ComponentCount; i++)
         {
-            if (m_Components[i] is T match && !m_Components[i].IsDestroyed)
+            var component = ComponentAt(i);
+            if (component is T match && !component.IsDestroyed)
             {
                 return match;
             }
@@ -114,20 +120,29 @@ public sealed class GameObject
         return found != null;
     }
 
+    /// <summary>The live components of a kind, in an array of just their number.</summary>
     public T[] GetComponents<T>()
         where T : class
     {
-        var list = new List<T>();
-        GetComponents(list);
-        return list.ToArray();
+        var count = CountComponents<T>();
+        if (count == 0)
+        {
+            return [];
+        }
+
+        var results = new T[count];
+        var filled = 0;
+        FillComponents(results, ref filled);
+        return results;
     }
 
     public void GetComponents<T>(List<T> results)
         where T : class
     {
-        for (var i = 0; i < m_Components.Count; i++)
+        for (var i = 0; i < ComponentCount; i++)
         {
-            if (m_Components[i] is T match && !m_Components[i].IsDestroyed)
+            var component = ComponentAt(i);
+            if (component is T match && !component.IsDestroyed)
             {
                 results.Add(match);
             }
@@ -160,12 +175,20 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>The live components of a kind here and below, depth first, in an array of just their number.</summary>
     public T[] GetComponentsInChildren<T>(bool includeInactive = false)
         where T : class
     {
-        var list = new List<T>();
-        CollectInChildren(list, includeInactive);
-        return list.ToArray();
+        var count = CountInChildren<T>(includeInactive);
+        if (count == 0)
+        {
+            return [];
+        }
+
+        var results = new T[count];
+        var filled = 0;
+        FillInChildren(results, ref filled, includeInactive);
+        return results;
     }
 
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false)
@@ -268,7 +291,7 @@ public sealed class GameObject
         }
 
         component.Attach(this);
-        m_Components.Add(component);
+        Append(component);
         World.Current.Lifecycle.OnComponentAdded(component);
     }
 
@@ -287,5 +310,108 @@ public sealed class GameObject
         }
     }
 
-    internal void RemoveComponent(Component component) => m_Components.Remove(component);
+    private int CountComponents<T>()
+        where T : class
+    {
+        var count = 0;
+        for (var i = 0; i < ComponentCount; i++)
+        {
+            var component = ComponentAt(i);
+            if (component is T && !component.IsDestroyed)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    private void FillComponents<T>(T[] results, ref int filled)
+        where T : class
+    {
+        for (var i = 0; i < ComponentCount; i++)
+        {
+            var component = ComponentAt(i);
+            if (component is T match && !component.IsDestroyed)
+            {
+                results[filled++] = match;
+            }
+        }
+    }
+
+    // Counted first, then filled by the same walk: nothing runs in between that could change the tree.
+    private int CountInChildren<T>(bool includeInactive)
+        where T : class
+    {
+        if (!includeInactive && !m_ActiveInHierarchy)
+        {
+            return 0;
+        }
+
+        var count = CountComponents<T>();
+        for (var i = 0; i < transform.childCount; i++)
+        {
+            count += transform.GetChild(i).gameObject.CountInChildren<T>(includeInactive);
+        }
+
+        return count;
+    }
+
+    private void FillInChildren<T>(T[] results, ref int filled, bool includeInactive)
+        where T : class
+    {
+        if (!includeInactive && !m_ActiveInHierarchy)
+        {
+            return;
+        }
+
+        FillComponents(results, ref filled);
+        for (var i = 0; i < transform.childCount; i++)
+        {
+            transform.GetChild(i).gameObject.FillInChildren(results, ref filled, includeInactive);
+        }
+    }
+
+    internal void RemoveComponent(Component component)
+    {
+        var index = m_Parts == null ? -1 : Array.IndexOf(m_Parts, component, 0, m_PartCount);
+        if (index < 0)
+        {
+            return;
+        }
+
+        m_PartCount--;
+        Array.Copy(m_Parts!, index + 1, m_Parts!, index, m_PartCount - index);
+        m_Parts![m_PartCount] = null!;
+    }
+
+    private int ComponentCount => 1 + m_PartCount;
+
+    private Component ComponentAt(int index) => index == 0 ? transform : m_Parts![index - 1];
+
+    private void Append(Component component)
+    {
+        if (m_Parts == null)
+        {
+            m_Parts = new Component[FIRST_COMPONENT_ROOM];
+        }
+        else if (m_PartCount == m_Parts.Length)
+        {
+            Array.Resize(ref m_Parts, m_Parts.Length * 2);
+        }
+
+        m_Parts[m_PartCount++] = component;
+    }
+
+    /// <summary>The components of an object as its engine parts read them, without a copy.</summary>
+    internal readonly struct ComponentView
+    {
+        private readonly GameObject m_Owner;
+
+        public ComponentView(GameObject owner) => m_Owner = owner;
+
+        public int Count => m_Owner.ComponentCount;
+
+        public Component this[int index] => (uint)index < (uint)m_Owner.ComponentCount ? m_Owner.ComponentAt(index) : throw new ArgumentOutOfRangeException(nameof(index));
+    }
 }

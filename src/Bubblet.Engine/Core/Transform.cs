@@ -9,12 +9,17 @@ namespace Bubblet.Engine;
 /// </summary>
 public class Transform : Component, IEnumerable<Transform>
 {
-    private readonly List<Transform> m_Children = new();
+    // Most objects have no child or one or two: the array is made with the first child, small.
+    private const int FIRST_CHILD_ROOM = 2;
+
+    private Transform[]? m_Children;
+    private int m_ChildCount;
+    private int m_ChildrenVersion;
     private Vector3 m_LocalPosition;
     private Quaternion m_LocalRotation = Quaternion.Identity;
     private Vector3 m_LocalScale = Vector3.One;
     private Transform? m_Parent;
-    private Matrix4x4 m_LocalToWorld = Matrix4x4.Identity;
+    private AffineRows m_LocalToWorld;
     private bool m_WorldDirty = true;
 
     /// <summary>Grows on every change of this transform or an ancestor; lets caches know when to refresh.</summary>
@@ -40,7 +45,7 @@ public class Transform : Component, IEnumerable<Transform>
         }
     }
 
-    public int childCount => m_Children.Count;
+    public int childCount => m_ChildCount;
 
     public Vector3 localPosition
     {
@@ -86,11 +91,11 @@ public class Transform : Component, IEnumerable<Transform>
             if (m_WorldDirty)
             {
                 var local = Matrix4x4.CreateScale(m_LocalScale) * Matrix4x4.CreateFromQuaternion(m_LocalRotation) * Matrix4x4.CreateTranslation(m_LocalPosition);
-                m_LocalToWorld = m_Parent == null ? local : local * m_Parent.localToWorldMatrix;
+                m_LocalToWorld = new AffineRows(m_Parent == null ? local : local * m_Parent.localToWorldMatrix);
                 m_WorldDirty = false;
             }
 
-            return m_LocalToWorld;
+            return m_LocalToWorld.ToMatrix();
         }
     }
 
@@ -135,9 +140,10 @@ public class Transform : Component, IEnumerable<Transform>
         set => rotation = Rotations.FromToRotation(Vector3.UnitX, value);
     }
 
-    public Transform GetChild(int index) => m_Children[index];
+    public Transform GetChild(int index) =>
+        (uint)index < (uint)m_ChildCount ? m_Children![index] : throw new ArgumentOutOfRangeException(nameof(index));
 
-    public int GetSiblingIndex() => m_Parent == null ? gameObject.scene.IndexOfRoot(gameObject) : m_Parent.m_Children.IndexOf(this);
+    public int GetSiblingIndex() => m_Parent == null ? gameObject.scene.IndexOfRoot(gameObject) : m_Parent.IndexOfChild(this);
 
     public void SetSiblingIndex(int index)
     {
@@ -147,10 +153,10 @@ public class Transform : Component, IEnumerable<Transform>
             return;
         }
 
-        var list = m_Parent.m_Children;
-        list.Remove(this);
-        list.Insert(Math.Clamp(index, 0, list.Count), this);
-        m_Parent.OnChildrenChanged();
+        var parentTransform = m_Parent;
+        parentTransform.RemoveChild(this);
+        parentTransform.InsertChild(Math.Clamp(index, 0, parentTransform.m_ChildCount), this);
+        parentTransform.OnChildrenChanged();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -181,8 +187,9 @@ public class Transform : Component, IEnumerable<Transform>
             var slash = rest.IndexOf('/');
             var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
-            foreach (var child in current.m_Children)
+            for (var i = 0; i < current.m_ChildCount; i++)
             {
+                var child = current.m_Children![i];
                 if (part.SequenceEqual(child.gameObject.name))
                 {
                     next = child;
@@ -208,8 +215,9 @@ public class Transform : Component, IEnumerable<Transform>
     /// <summary>Finds the first descendant (depth first) with the given name.</summary>
     public Transform? FindDeep(string childName)
     {
-        foreach (var child in m_Children)
+        for (var i = 0; i < m_ChildCount; i++)
         {
+            var child = m_Children![i];
             if (child.gameObject.name == childName)
             {
                 return child;
@@ -243,7 +251,7 @@ public class Transform : Component, IEnumerable<Transform>
 
         if (m_Parent != null)
         {
-            m_Parent.m_Children.Remove(this);
+            m_Parent.RemoveChild(this);
             m_Parent.OnChildrenChanged();
         }
         else
@@ -254,7 +262,7 @@ public class Transform : Component, IEnumerable<Transform>
         m_Parent = newParent;
         if (newParent != null)
         {
-            newParent.m_Children.Add(this);
+            newParent.InsertChild(newParent.m_ChildCount, this);
             newParent.OnChildrenChanged();
             if (newParent.gameObject.scene != gameObject.scene)
             {
@@ -338,13 +346,16 @@ public class Transform : Component, IEnumerable<Transform>
 
     public void DetachChildren()
     {
-        for (var i = m_Children.Count - 1; i >= 0; i--)
+        for (var i = m_ChildCount - 1; i >= 0; i--)
         {
-            m_Children[i].SetParent(null, true);
+            m_Children![i].SetParent(null, true);
         }
     }
 
-    public IEnumerator<Transform> GetEnumerator() => m_Children.GetEnumerator();
+    /// <summary>The children in order; like a list's, it throws when the children change while it walks.</summary>
+    public ChildEnumerator GetEnumerator() => new(this);
+
+    IEnumerator<Transform> IEnumerable<Transform>.GetEnumerator() => GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
@@ -365,7 +376,7 @@ public class Transform : Component, IEnumerable<Transform>
 
     internal void RemoveChildOnDestroy(Transform child)
     {
-        m_Children.Remove(child);
+        RemoveChild(child);
         OnChildrenChanged();
     }
 
@@ -374,19 +385,113 @@ public class Transform : Component, IEnumerable<Transform>
     private void MoveToScene(Scene scene)
     {
         gameObject.scene = scene;
-        foreach (var child in m_Children)
+        for (var i = 0; i < m_ChildCount; i++)
         {
-            child.MoveToScene(scene);
+            m_Children![i].MoveToScene(scene);
         }
+    }
+
+    private int IndexOfChild(Transform child) => m_Children == null ? -1 : Array.IndexOf(m_Children, child, 0, m_ChildCount);
+
+    private void InsertChild(int index, Transform child)
+    {
+        if (m_Children == null)
+        {
+            m_Children = new Transform[FIRST_CHILD_ROOM];
+        }
+        else if (m_ChildCount == m_Children.Length)
+        {
+            Array.Resize(ref m_Children, m_Children.Length * 2);
+        }
+
+        Array.Copy(m_Children, index, m_Children, index + 1, m_ChildCount - index);
+        m_Children[index] = child;
+        m_ChildCount++;
+        m_ChildrenVersion++;
+    }
+
+    private void RemoveChild(Transform child)
+    {
+        var index = IndexOfChild(child);
+        if (index < 0)
+        {
+            return;
+        }
+
+        m_ChildCount--;
+        Array.Copy(m_Children!, index + 1, m_Children!, index, m_ChildCount - index);
+        m_Children![m_ChildCount] = null!;
+        m_ChildrenVersion++;
     }
 
     private void MarkDirty()
     {
         m_WorldDirty = true;
         Version++;
-        for (var i = 0; i < m_Children.Count; i++)
+        for (var i = 0; i < m_ChildCount; i++)
         {
-            m_Children[i].MarkDirty();
+            m_Children![i].MarkDirty();
+        }
+    }
+
+    /// <summary>
+    /// A matrix of scales, turns and moves only: its last column is always 0, 0, 0, 1, so the
+    /// cache keeps the three columns that vary (three quarters of the room).
+    /// </summary>
+    private readonly struct AffineRows
+    {
+        private readonly Vector3 m_Row1;
+        private readonly Vector3 m_Row2;
+        private readonly Vector3 m_Row3;
+        private readonly Vector3 m_Row4;
+
+        public AffineRows(in Matrix4x4 m)
+        {
+            m_Row1 = new Vector3(m.M11, m.M12, m.M13);
+            m_Row2 = new Vector3(m.M21, m.M22, m.M23);
+            m_Row3 = new Vector3(m.M31, m.M32, m.M33);
+            m_Row4 = new Vector3(m.M41, m.M42, m.M43);
+        }
+
+        public Matrix4x4 ToMatrix() => new(
+            m_Row1.X, m_Row1.Y, m_Row1.Z, 0f,
+            m_Row2.X, m_Row2.Y, m_Row2.Z, 0f,
+            m_Row3.X, m_Row3.Y, m_Row3.Z, 0f,
+            m_Row4.X, m_Row4.Y, m_Row4.Z, 1f);
+    }
+
+    /// <summary>Walks a transform's children without a copy or an allocation.</summary>
+    public struct ChildEnumerator : IEnumerator<Transform>
+    {
+        private readonly Transform m_Owner;
+        private readonly int m_Version;
+        private int m_Index;
+
+        internal ChildEnumerator(Transform owner)
+        {
+            m_Owner = owner;
+            m_Version = owner.m_ChildrenVersion;
+            m_Index = -1;
+        }
+
+        public readonly Transform Current => m_Owner.m_Children![m_Index];
+
+        readonly object IEnumerator.Current => Current;
+
+        public bool MoveNext()
+        {
+            if (m_Version != m_Owner.m_ChildrenVersion)
+            {
+                throw new InvalidOperationException($"The children of {m_Owner.gameObject.name} changed while they were walked.");
+            }
+
+            return ++m_Index < m_Owner.m_ChildCount;
+        }
+
+        public void Reset() => m_Index = -1;
+
+        public readonly void Dispose()
+        {
         }
     }
 }

@@ -7,8 +7,12 @@ namespace Bubblet.Engine;
 /// </summary>
 public abstract class Renderer : Behaviour
 {
-    private Material?[] m_Shared = [null];
-    private Material?[] m_Instances = [null];
+    // Nearly every renderer has one slot: it lives in the first two fields, and only another
+    // number of slots takes arrays (shared materials and this renderer's own copies, by slot).
+    private Material? m_Shared0;
+    private Material? m_Instance0;
+    private Material?[]? m_SharedSlots;
+    private Material?[]? m_InstanceSlots;
 
     /// <summary>Order among renderers of one render queue; higher draws later (on top).</summary>
     public int sortingOrder { get; set; }
@@ -16,19 +20,19 @@ public abstract class Renderer : Behaviour
     /// <summary>World-space box around what is drawn.</summary>
     public abstract Bounds bounds { get; }
 
-    public int materialCount => m_Shared.Length;
+    public int materialCount => m_SharedSlots?.Length ?? 1;
 
     public Material? sharedMaterial
     {
-        get => m_Shared.Length > 0 ? m_Shared[0] : null;
+        get => materialCount > 0 ? GetShared(0) : null;
         set
         {
-            if (m_Shared.Length == 0)
+            if (materialCount == 0)
             {
                 Resize(1);
             }
 
-            m_Shared[0] = value;
+            SetShared(0, value);
         }
     }
 
@@ -42,11 +46,24 @@ public abstract class Renderer : Behaviour
     /// <summary>A copy of the list; assigning replaces all slots.</summary>
     public Material?[] sharedMaterials
     {
-        get => (Material?[])m_Shared.Clone();
+        get
+        {
+            var result = new Material?[materialCount];
+            for (var i = 0; i < result.Length; i++)
+            {
+                result[i] = GetShared(i);
+            }
+
+            return result;
+        }
+
         set
         {
             Resize(value.Length);
-            Array.Copy(value, m_Shared, value.Length);
+            for (var i = 0; i < value.Length; i++)
+            {
+                SetShared(i, value[i]);
+            }
         }
     }
 
@@ -55,7 +72,7 @@ public abstract class Renderer : Behaviour
     {
         get
         {
-            var result = new Material?[m_Shared.Length];
+            var result = new Material?[materialCount];
             for (var i = 0; i < result.Length; i++)
             {
                 result[i] = GetInstance(i);
@@ -67,35 +84,75 @@ public abstract class Renderer : Behaviour
     }
 
     /// <summary>The material of a slot without copying, for the host.</summary>
-    public Material? GetSharedMaterial(int index) => m_Shared[index];
+    public Material? GetSharedMaterial(int index) => GetShared(index);
+
+    private Material? GetShared(int index) =>
+        m_SharedSlots != null ? m_SharedSlots[index] : index == 0 ? m_Shared0 : throw new IndexOutOfRangeException();
+
+    private void SetShared(int index, Material? value)
+    {
+        if (m_SharedSlots != null)
+        {
+            m_SharedSlots[index] = value;
+        }
+        else
+        {
+            m_Shared0 = value;
+        }
+    }
 
     private Material? GetInstance(int index)
     {
-        if (index >= m_Shared.Length)
+        if (index >= materialCount)
         {
             return null;
         }
 
-        var shared = m_Shared[index];
-        if (shared == null || ReferenceEquals(shared, m_Instances[index]))
+        var shared = GetShared(index);
+        var made = m_InstanceSlots != null ? m_InstanceSlots[index] : m_Instance0;
+        if (shared == null || ReferenceEquals(shared, made))
         {
             return shared;
         }
 
-        var instance = new Material(shared) { name = shared.name + " (Instance)" };
-        m_Instances[index] = instance;
-        m_Shared[index] = instance;
+        var instance = new Material(shared) { name = shared.InstanceName };
+        if (m_InstanceSlots != null)
+        {
+            m_InstanceSlots[index] = instance;
+        }
+        else
+        {
+            m_Instance0 = instance;
+        }
+
+        SetShared(index, instance);
         return instance;
     }
 
     private void Resize(int count)
     {
-        if (count == m_Shared.Length)
+        var old = materialCount;
+        if (count == old)
         {
             return;
         }
 
-        Array.Resize(ref m_Shared, count);
-        Array.Resize(ref m_Instances, count);
+        if (count == 1)
+        {
+            m_Shared0 = old > 0 ? m_SharedSlots![0] : null;
+            m_Instance0 = old > 0 ? m_InstanceSlots![0] : null;
+            m_SharedSlots = null;
+            m_InstanceSlots = null;
+            return;
+        }
+
+        var shared = m_SharedSlots ?? [m_Shared0];
+        var instances = m_InstanceSlots ?? [m_Instance0];
+        Array.Resize(ref shared, count);
+        Array.Resize(ref instances, count);
+        m_SharedSlots = shared;
+        m_InstanceSlots = instances;
+        m_Shared0 = null;
+        m_Instance0 = null;
     }
 }

@@ -110,8 +110,10 @@ public sealed class TweenManager : IWorldSystem
     /// </summary>
     internal void Prepare(MotionSet set)
     {
-        foreach (var motion in set.motions)
+        var motions = set.motions;
+        for (var i = 0; i < motions.Count; i++)
         {
+            var motion = motions[i];
             if (!m_IdlePlayers.TryGetValue(motion, out _))
             {
                 var player = new MotionPlayer(motion, this);

@@ -128,4 +128,26 @@ public sealed class LifecycleTests : WorldTest
     {
         protected override void Update() => throw new InvalidOperationException("boom");
     }
+
+    [Fact]
+    public void Components_keep_the_order_they_were_added_in_past_a_destroyed_one_and_the_first_few()
+    {
+        var parent = new GameObject("parent");
+        var counters = Enumerable.Range(0, 6).Select(_ => parent.AddComponent<Counter>()).ToArray();
+        var child = GameObject.Create("child", parent.transform);
+        var inactive = GameObject.Create("inactive", parent.transform);
+        var below = child.AddComponent<Counter>();
+        inactive.AddComponent<Counter>();
+        inactive.SetActive(false);
+        Step();
+
+        Objects.Destroy(counters[2]);
+        Step();
+
+        Assert.Equal([counters[0], counters[1], counters[3], counters[4], counters[5]], parent.GetComponents<Counter>());
+        Assert.Equal([counters[0], counters[1], counters[3], counters[4], counters[5], below], parent.GetComponentsInChildren<Counter>());
+        Assert.Equal(7, parent.GetComponentsInChildren<Counter>(includeInactive: true).Length);
+        Assert.Empty(child.GetComponents<Renderer>());
+        Assert.Same(parent.transform, parent.GetComponents<Component>()[0]);
+    }
 }

@@ -70,4 +70,72 @@ public sealed class TransformTests : WorldTest
         var b = GameObject.Create("b", a).transform;
         Assert.Throws<InvalidOperationException>(() => a.SetParent(b));
     }
+
+    [Theory]
+    [InlineData("add", "a b c d e")]
+    [InlineData("first e", "e a b c d")]
+    [InlineData("index c 0", "c a b d e")]
+    [InlineData("index a 9", "b c d e a")]
+    [InlineData("last b", "a c d e b")]
+    [InlineData("away c", "a b d e")]
+    [InlineData("destroy a", "b c d e")]
+    [InlineData("detach", "")]
+    public void Children_keep_their_order_through_moves_and_removals(string change, string expected)
+    {
+        var parent = new GameObject("parent").transform;
+        var children = "a b c d e".Split(' ').ToDictionary(n => n, n => GameObject.Create(n, parent).transform);
+        var words = change.Split(' ');
+        switch (words[0])
+        {
+            case "first":
+                children[words[1]].SetAsFirstSibling();
+                break;
+            case "index":
+                children[words[1]].SetSiblingIndex(int.Parse(words[2]));
+                break;
+            case "last":
+                children[words[1]].SetAsLastSibling();
+                break;
+            case "away":
+                children[words[1]].SetParent(null);
+                break;
+            case "destroy":
+                Objects.DestroyImmediate(children[words[1]].gameObject);
+                break;
+            case "detach":
+                parent.DetachChildren();
+                break;
+        }
+
+        var names = new List<string>();
+        foreach (var child in parent)
+        {
+            names.Add(child.gameObject.name);
+        }
+
+        Assert.Equal(expected, string.Join(' ', names));
+        Assert.Equal(names.Count, parent.childCount);
+        for (var i = 0; i < names.Count; i++)
+        {
+            Assert.Equal(i, parent.GetChild(i).GetSiblingIndex());
+        }
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => parent.GetChild(names.Count));
+    }
+
+    [Fact]
+    public void Walking_the_children_while_they_change_is_refused()
+    {
+        var parent = new GameObject("parent").transform;
+        GameObject.Create("a", parent);
+        GameObject.Create("b", parent);
+
+        Assert.Throws<InvalidOperationException>(() =>
+        {
+            foreach (var child in parent)
+            {
+                GameObject.Create("late", parent);
+            }
+        });
+    }
 }

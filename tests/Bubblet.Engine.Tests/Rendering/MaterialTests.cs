@@ -94,6 +94,83 @@ public sealed class MaterialTests : RenderingTest
         Assert.True(material.HasProperty("_BaseMap") && material.HasProperty("_Smoothness") && !material.HasProperty("Invert"));
     }
 
+    [Theory]
+    [InlineData("float")]
+    [InlineData("color")]
+    [InlineData("vector")]
+    [InlineData("texture")]
+    [InlineData("tag")]
+    [InlineData("keyword")]
+    [InlineData("pass")]
+    public void Copies_share_nothing_that_a_later_change_on_either_side_can_reach(string kind)
+    {
+        // Source, a copy of it and a copy of that copy: whichever is changed, the other two keep what they had.
+        for (var changed = 0; changed < 3; changed++)
+        {
+            var source = new Material(ShaderNames.LIT);
+            Write(source, kind, 1);
+            var copy = new Material(source);
+            var copyOfCopy = new Material(copy);
+            var all = new[] { source, copy, copyOfCopy };
+
+            Write(all[changed], kind, 2);
+
+            for (var i = 0; i < all.Length; i++)
+            {
+                Assert.Equal(i == changed ? 2 : 1, Read(all[i], kind));
+            }
+        }
+    }
+
+    private static readonly Texture2D[] s_Textures = [new Texture2D(1, 1), new Texture2D(1, 1), new Texture2D(1, 1)];
+
+    private static void Write(Material material, string kind, int value)
+    {
+        switch (kind)
+        {
+            case "float":
+                material.SetFloat("_Smoothness", value);
+                break;
+            case "color":
+                material.color = new Color(value / 4f, 0f, 0f);
+                break;
+            case "vector":
+                material.SetVector("_Offset", new System.Numerics.Vector4(value));
+                break;
+            case "texture":
+                material.mainTexture = s_Textures[value];
+                break;
+            case "tag":
+                material.SetOverrideTag("RenderType", value == 1 ? "Opaque" : string.Empty);
+                break;
+            case "keyword":
+                if (value == 1)
+                {
+                    material.EnableKeyword("_K");
+                }
+                else
+                {
+                    material.DisableKeyword("_K");
+                }
+
+                break;
+            case "pass":
+                material.SetShaderPassEnabled("ShadowCaster", value != 1);
+                break;
+        }
+    }
+
+    private static int Read(Material material, string kind) => kind switch
+    {
+        "float" => (int)material.GetFloat("_Smoothness"),
+        "color" => (int)(material.color.r * 4f),
+        "vector" => (int)material.GetVector("_Offset").X,
+        "texture" => Array.IndexOf(s_Textures, material.mainTexture),
+        "tag" => material.GetTag("RenderType") == "Opaque" ? 1 : 2,
+        "keyword" => material.IsKeywordEnabled("_K") ? 1 : 2,
+        _ => material.GetShaderPassEnabled("ShadowCaster") ? 2 : 1,
+    };
+
     private static MeshRenderer MakeRenderer(string name, Material material)
     {
         var go = new GameObject(name);

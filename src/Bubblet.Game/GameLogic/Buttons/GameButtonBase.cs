@@ -14,8 +14,6 @@ public abstract partial class GameButtonBase : Behaviour
     /// <summary>The "not now" shake of a bubble whose own "Click" is a press (the multi-tap body).</summary>
     public const string REFUSE_TRIGGER = "Refuse";
 
-    private readonly List<Collider> m_ColliderBuffer = new();
-
     public GameButtonModel m_ButtonModel = new();
     protected ButtonsHolder? m_ButtonsHolder;
     protected GameButtonEstimateSettings? m_EstimateSettings;
@@ -52,9 +50,7 @@ public abstract partial class GameButtonBase : Behaviour
     public virtual void Init()
     {
         FindSoundPlayer();
-        m_ColliderBuffer.Clear();
-        gameObject.GetComponents(m_ColliderBuffer);
-        m_Coliders = m_ColliderBuffer.ToArray();
+        m_Coliders = gameObject.GetComponents<Collider>();
         m_ButtonsHolder = GetComponentInParent<ButtonsHolder>();
         SetColliders(false);
     }

@@ -12,8 +12,6 @@ public sealed class GameButtonModel
     // Our lit shader draws the reverse (concave) side by this property.
     public const string INVERT = "Invert";
 
-    private readonly List<Renderer> m_Renderers = new();
-
     public GameObject? m_BaseButton;
     public GameObject? m_InverseButton;
     public Animator? m_Animator;
@@ -40,17 +38,7 @@ public sealed class GameButtonModel
 
         if (m_BaseButton != null)
         {
-            m_Renderers.Clear();
-            m_BaseButton.GetComponentsInChildren(m_Renderers, includeInactive: true);
-            var glowLayer = LayerMask.NameToLayer(GLOW_BLOOM_LAYER);
-            foreach (var renderer in m_Renderers)
-            {
-                if (glowLayer < 0 || renderer.gameObject.layer != glowLayer)
-                {
-                    renderer.sharedMaterial = material;
-                    break;
-                }
-            }
+            FirstRendererOffLayer(m_BaseButton.transform, LayerMask.NameToLayer(GLOW_BLOOM_LAYER))?.sharedMaterial = material;
         }
 
         var inverse = m_InverseButton?.GetComponentInChildren<Renderer>(includeInactive: true);
@@ -61,6 +49,25 @@ public sealed class GameButtonModel
             own?.SetFloat(SMOOTHNESS, 0f);
             own?.SetFloat(INVERT, 1f);
         }
+    }
+
+    // Depth first, as the renderers below the body are listed; the layer is the object's, so its first renderer decides.
+    private static Renderer? FirstRendererOffLayer(Transform at, int layer)
+    {
+        if ((layer < 0 || at.gameObject.layer != layer) && at.GetComponent<Renderer>() is { } renderer)
+        {
+            return renderer;
+        }
+
+        for (var i = 0; i < at.childCount; i++)
+        {
+            if (FirstRendererOffLayer(at.GetChild(i), layer) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Shows the popped look.</summary>

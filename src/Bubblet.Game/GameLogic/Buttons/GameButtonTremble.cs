@@ -35,13 +35,14 @@ public sealed class GameButtonTremble : GameButtonGlowingBase
     protected override void OnPopped() => m_GlowObject?.Hide();
 
     // The tremble clip lights the body through its own copy of the material; the copy is made
-    // with the looks, not at the first tremble in the middle of play.
+    // with the looks, not at the first tremble in the middle of play. A copy shares its source's
+    // values until it is first written, so the glow's value is written now, unchanged.
     private void PrepareGlowMaterial()
     {
         var animator = m_ButtonModel.m_Animator;
-        if (Component.Exists(animator))
+        if (Component.Exists(animator) && animator!.GetComponent<Renderer>()?.material is { } own)
         {
-            _ = animator!.GetComponent<Renderer>()?.material;
+            own.SetFloat(ButtonAnimations.EMISSION, own.GetFloat(ButtonAnimations.EMISSION));
         }
     }
 }

@@ -18,6 +18,8 @@ public sealed class ToughRings : Behaviour
     private const float STEP = 0.08f;
     private const float HEIGHT = -0.27f;
 
+    private static readonly string[] s_RingNames = Enumerable.Range(0, MAX_RINGS).Select(static i => "Ring" + i).ToArray();
+
     public GameObject[] m_Rings = [];
 
     /// <summary>How many rings show now.</summary>
@@ -30,7 +32,7 @@ public sealed class ToughRings : Behaviour
         var rings = new GameObject[MAX_RINGS];
         for (var i = 0; i < MAX_RINGS; i++)
         {
-            var go = GameObject.Create("Ring" + i, root.transform);
+            var go = GameObject.Create(s_RingNames[i], root.transform);
             var scale = (FIRST_RADIUS + (STEP * i)) / 0.5f;
             go.transform.localPosition = new Vector3(0f, HEIGHT, 0f);
             go.transform.localScale = new Vector3(scale, 1f, scale);

@@ -31,6 +31,7 @@ public sealed class LevelArt
     private readonly Dictionary<string, Material> m_Rims = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Material> m_Auras = new(StringComparer.Ordinal);
     private readonly Dictionary<(float, float), Mesh> m_Slabs = new();
+    private readonly Dictionary<string, List<string>> m_ButtonNames = new(StringComparer.Ordinal);
     private Mesh? m_Sphere;
     private Mesh? m_BigSphere;
     private Mesh? m_Rim;
@@ -70,6 +71,23 @@ public sealed class LevelArt
         }
 
         return mesh;
+    }
+
+    /// <summary>"Simple 3": a bubble's name by its kind and its place on the plate, made once for every plate that has one there.</summary>
+    public string ButtonName(string label, int index)
+    {
+        if (!m_ButtonNames.TryGetValue(label, out var names))
+        {
+            names = new List<string>();
+            m_ButtonNames[label] = names;
+        }
+
+        while (names.Count <= index)
+        {
+            names.Add($"{label} {names.Count}");
+        }
+
+        return names[index];
     }
 
     /// <summary>The bubble material of this name, coloured by the colour name it contains.</summary>

@@ -51,7 +51,7 @@ internal static class PlainButtons
         where T : GameButtonSkinnedBase, new()
     {
         var size = authored.SafeSize;
-        var go = GameObject.Create($"{label} {parent.childCount}", parent);
+        var go = GameObject.Create(art.ButtonName(label, parent.childCount), parent);
         go.layer = LevelLayers.GAME_BUTTON_LAYER;
         go.transform.localPosition = new Vector3(authored.X, 0.3f * size, authored.Z);
         go.transform.localScale = new Vector3(size);

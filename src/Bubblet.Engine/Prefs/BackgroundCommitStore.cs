@@ -12,14 +12,11 @@ public sealed class BackgroundCommitStore : IPrefsStore, IDisposable
 {
     private readonly SqlitePrefsStore m_Inner;
     private readonly object m_Lock = new();
-    private readonly PrefsMap m_Live;
+    private readonly UnsavedPrefs m_Values;
     private readonly Queue<CommitBatch> m_Queue = new();
     private readonly Stack<CommitBatch> m_Free = new();
     private readonly Thread m_Writer;
 
-    // Writes since the last Save; null marks a delete.
-    private Dictionary<string, PrefValue?> m_Pending = new(StringComparer.Ordinal);
-    private bool m_DeleteAllPending;
     private long m_Handed;
     private long m_Written;
     private bool m_Closing;
@@ -28,7 +25,7 @@ public sealed class BackgroundCommitStore : IPrefsStore, IDisposable
     public BackgroundCommitStore(SqlitePrefsStore inner)
     {
         m_Inner = inner;
-        m_Live = inner.CopyLive();
+        m_Values = new UnsavedPrefs(m_Lock, inner.CopyLive());
         m_Writer = new Thread(WriteLoop) { IsBackground = true, Name = "Bubblet prefs writer" };
         m_Writer.Start();
     }
@@ -50,79 +47,38 @@ public sealed class BackgroundCommitStore : IPrefsStore, IDisposable
         }
     }
 
-    public bool HasKey(string key)
-    {
-        lock (m_Lock)
-        {
-            return m_Live.Contains(key);
-        }
-    }
+    public bool HasKey(string key) => m_Values.HasKey(key);
 
-    public void DeleteKey(string key)
-    {
-        lock (m_Lock)
-        {
-            if (m_Live.Remove(key))
-            {
-                m_Pending[key] = null;
-            }
-        }
-    }
+    public void DeleteKey(string key) => m_Values.Delete(key);
 
-    public void DeleteAll()
-    {
-        lock (m_Lock)
-        {
-            m_Live.Clear();
-            m_Pending.Clear();
-            m_DeleteAllPending = true;
-        }
-    }
+    public void DeleteAll() => m_Values.Wipe();
 
-    public int GetInt(string key, int defaultValue = 0)
-    {
-        lock (m_Lock)
-        {
-            return m_Live.GetInt(key, defaultValue);
-        }
-    }
+    public int GetInt(string key, int defaultValue = 0) => m_Values.GetInt(key, defaultValue);
 
-    public void SetInt(string key, int value) => Set(key, PrefValue.OfInt(value));
+    public void SetInt(string key, int value) => m_Values.Set(key, PrefValue.OfInt(value));
 
-    public float GetFloat(string key, float defaultValue = 0f)
-    {
-        lock (m_Lock)
-        {
-            return m_Live.GetFloat(key, defaultValue);
-        }
-    }
+    public float GetFloat(string key, float defaultValue = 0f) => m_Values.GetFloat(key, defaultValue);
 
-    public void SetFloat(string key, float value) => Set(key, PrefValue.OfFloat(value));
+    public void SetFloat(string key, float value) => m_Values.Set(key, PrefValue.OfFloat(value));
 
-    public string GetString(string key, string defaultValue = "")
-    {
-        lock (m_Lock)
-        {
-            return m_Live.GetString(key, defaultValue);
-        }
-    }
+    public string GetString(string key, string defaultValue = "") => m_Values.GetString(key, defaultValue);
 
-    public void SetString(string key, string value) => Set(key, PrefValue.OfString(value ?? string.Empty));
+    public void SetString(string key, string value) => m_Values.Set(key, PrefValue.OfString(value ?? string.Empty));
 
     /// <summary>Hands the writes since the last save to the writer thread as one batch, and returns.</summary>
     public void Save()
     {
         lock (m_Lock)
         {
-            if (m_Pending.Count == 0 && !m_DeleteAllPending)
+            if (!m_Values.HasChanges)
             {
                 return;
             }
 
             var batch = Rent();
-            (batch.Changes, m_Pending) = (m_Pending, batch.Changes);
-            batch.DeleteAll = m_DeleteAllPending;
-            m_DeleteAllPending = false;
+            batch.Changes = m_Values.TakeChanges(batch.Changes);
+            batch.DeleteAll = m_Values.WipePending;
+            m_Values.WipePending = false;
             Hand(batch);
         }
     }
@@ -135,10 +91,10 @@ public sealed class BackgroundCommitStore : IPrefsStore, IDisposable
         long handed;
         lock (m_Lock)
         {
-            m_Live.Set(key, PrefValue.OfString(text));
+            m_Values.Live.Set(key, PrefValue.OfString(text));
 
             // Written by this commit; an older write of it must not come after.
-            m_Pending.Remove(key);
+            m_Values.Changes.Remove(key);
             var batch = Rent();
             batch.OneKey = key;
             batch.OneText = text;
@@ -190,18 +146,6 @@ public sealed class BackgroundCommitStore : IPrefsStore, IDisposable
         }
 
         m_Inner.Dispose();
-    }
-
-    private void Set(string key, PrefValue value)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        lock (m_Lock)
-        {
-            if (m_Live.Set(key, value))
-            {
-                m_Pending[key] = value;
-            }
-        }
     }
 
     private CommitBatch Rent() => m_Free.Count > 0 ? m_Free.Pop() : new CommitBatch();

@@ -53,7 +53,7 @@ public sealed partial class SqlitePrefsStore
 
         if (m_Disposed)
         {
-            m_Failures.Failed("closed", "the store is closed", m_Pending.Count);
+            m_Failures.Failed("closed", "the store is closed", m_Values.Changes.Count);
             return false;
         }
 
@@ -83,7 +83,7 @@ public sealed partial class SqlitePrefsStore
         m_Connection = connection;
         m_Access = StoreAccess.ReadWrite;
         m_Trouble = StoreTrouble.None;
-        Debug.Log($"{LOG_PREFIX}{FilePath} can be written again; {m_Pending.Count} changes kept until now are saved");
+        Debug.Log($"{LOG_PREFIX}{FilePath} can be written again; {m_Values.Changes.Count} changes kept until now are saved");
         return true;
     }
 
@@ -178,13 +178,13 @@ public sealed partial class SqlitePrefsStore
         switch (outcome)
         {
             case SqliteSnapshotReader.Outcome.Read:
-                Debug.LogError($"{what}; playing from what it holds ({m_Live.Count} values), nothing is saved until it can be written again");
+                Debug.LogError($"{what}; playing from what it holds ({m_Values.Live.Count} values), nothing is saved until it can be written again");
                 break;
             case SqliteSnapshotReader.Outcome.ReadWithoutWal:
-                Debug.LogError($"{what}; playing from what it holds ({m_Live.Count} values) without the last saves in its -wal side file, which could not be read ({problem}); nothing is saved this time");
+                Debug.LogError($"{what}; playing from what it holds ({m_Values.Live.Count} values) without the last saves in its -wal side file, which could not be read ({problem}); nothing is saved this time");
                 break;
             case SqliteSnapshotReader.Outcome.Locked:
-                m_Live.Clear();
+                m_Values.Live.Clear();
                 m_Access = StoreAccess.None;
                 m_Trouble = StoreTrouble.InUse;
                 if (!m_Retrying)
@@ -194,7 +194,7 @@ public sealed partial class SqlitePrefsStore
 
                 break;
             default:
-                m_Live.Clear();
+                m_Values.Live.Clear();
                 m_Access = StoreAccess.None;
                 m_Trouble = StoreTrouble.Unreadable;
                 Debug.LogError($"{what}; it cannot be read either ({problem}): nothing is read or saved this time");
@@ -204,7 +204,7 @@ public sealed partial class SqlitePrefsStore
 
     private void LoadAfresh(SqliteConnection connection)
     {
-        m_Live.Clear();
+        m_Values.Live.Clear();
         Load(connection);
     }
 
@@ -238,7 +238,7 @@ public sealed partial class SqlitePrefsStore
 
     private void Recover(string reason)
     {
-        m_Live.Clear();
+        m_Values.Live.Clear();
         SqliteConnection.ClearAllPools();
         try
         {

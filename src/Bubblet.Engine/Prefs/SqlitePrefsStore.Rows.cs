@@ -20,7 +20,7 @@ public sealed partial class SqlitePrefsStore
         {
             if (TryReadRow(reader, out var key, out var value))
             {
-                m_Live.Set(key, value);
+                m_Values.Live.Set(key, value);
             }
         }
     }

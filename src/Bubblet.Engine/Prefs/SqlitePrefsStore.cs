@@ -52,11 +52,9 @@ public sealed partial class SqlitePrefsStore : IPrefsStore, IDisposable
     private const string DELETE_ALL_SQL = "DELETE FROM prefs";
 
     private readonly object m_Lock = new();
-    private readonly PrefsMap m_Live = new();
 
-    // Keys changed since the last good save; null marks a delete.
-    private readonly Dictionary<string, PrefValue?> m_Pending = new(StringComparer.Ordinal);
-    private bool m_DeleteAllPending;
+    // Changes stay there until a save succeeds.
+    private readonly UnsavedPrefs m_Values;
     private SqliteConnection? m_Connection;
     private SqliteSaveCommands? m_Commands;
     private StoreAccess m_Access;
@@ -76,6 +74,7 @@ public sealed partial class SqlitePrefsStore : IPrefsStore, IDisposable
         ArgumentException.ThrowIfNullOrEmpty(path);
         FilePath = Path.GetFullPath(path);
         m_Failures = new SaveFailureLog(LOG_PREFIX, FilePath);
+        m_Values = new UnsavedPrefs(m_Lock, new PrefsMap());
         OpenOrRecover();
     }
 
@@ -130,7 +129,7 @@ public sealed partial class SqlitePrefsStore : IPrefsStore, IDisposable
         {
             lock (m_Lock)
             {
-                return m_DeleteAllPending || m_Pending.Count > 0;
+                return m_Values.HasChanges;
             }
         }
     }
@@ -140,82 +139,47 @@ public sealed partial class SqlitePrefsStore : IPrefsStore, IDisposable
     {
         lock (m_Lock)
         {
-            return new PrefsMap(m_Live.Entries);
+            return new PrefsMap(m_Values.Live.Entries);
         }
     }
 
     // Tests reach the open connection to provoke disk errors.
     internal SqliteConnection? Connection => m_Connection;
 
-    public bool HasKey(string key)
-    {
-        lock (m_Lock)
-        {
-            return m_Live.Contains(key);
-        }
-    }
+    public bool HasKey(string key) => m_Values.HasKey(key);
 
-    public void DeleteKey(string key)
-    {
-        lock (m_Lock)
-        {
-            if (m_Live.Remove(key))
-            {
-                m_Pending[key] = null;
-            }
-        }
-    }
+    public void DeleteKey(string key) => m_Values.Delete(key);
 
     public void DeleteAll()
     {
         lock (m_Lock)
         {
-            if (m_Live.Count == 0 && m_Pending.Count == 0)
+            if (m_Values.Live.Count == 0 && m_Values.Changes.Count == 0)
             {
                 return;
             }
 
-            m_Live.Clear();
-            m_Pending.Clear();
-            m_DeleteAllPending = true;
+            m_Values.Wipe();
         }
     }
 
-    public int GetInt(string key, int defaultValue = 0)
-    {
-        lock (m_Lock)
-        {
-            return m_Live.GetInt(key, defaultValue);
-        }
-    }
+    public int GetInt(string key, int defaultValue = 0) => m_Values.GetInt(key, defaultValue);
 
-    public void SetInt(string key, int value) => Set(key, PrefValue.OfInt(value));
+    public void SetInt(string key, int value) => m_Values.Set(key, PrefValue.OfInt(value));
 
-    public float GetFloat(string key, float defaultValue = 0f)
-    {
-        lock (m_Lock)
-        {
-            return m_Live.GetFloat(key, defaultValue);
-        }
-    }
+    public float GetFloat(string key, float defaultValue = 0f) => m_Values.GetFloat(key, defaultValue);
 
-    public void SetFloat(string key, float value) => Set(key, PrefValue.OfFloat(value));
+    public void SetFloat(string key, float value) => m_Values.Set(key, PrefValue.OfFloat(value));
 
-    public string GetString(string key, string defaultValue = "")
-    {
-        lock (m_Lock)
-        {
-            return m_Live.GetString(key, defaultValue);
-        }
-    }
+    public string GetString(string key, string defaultValue = "") => m_Values.GetString(key, defaultValue);
 
-    public void SetString(string key, string value) => Set(key, PrefValue.OfString(value ?? string.Empty));
+    public void SetString(string key, string value) => m_Values.Set(key, PrefValue.OfString(value ?? string.Empty));
 
     public void Save()
     {
         lock (m_Lock)
         {
-            if (!m_DeleteAllPending && m_Pending.Count == 0)
+            if (!m_Values.HasChanges)
             {
                 return;
             }
@@ -228,8 +192,8 @@ public sealed partial class SqlitePrefsStore : IPrefsStore, IDisposable
             try
             {
                 Commit(m_Connection!);
-                m_Pending.Clear();
-                m_DeleteAllPending = false;
+                m_Values.Changes.Clear();
+                m_Values.WipePending = false;
                 Saved();
             }
             catch (Exception e) when (e is DbException or InvalidOperationException)
@@ -246,8 +210,8 @@ public sealed partial class SqlitePrefsStore : IPrefsStore, IDisposable
         var text = PrefValue.OfString(value ?? string.Empty);
         lock (m_Lock)
         {
-            m_Live.Set(key, text);
-            m_Pending[key] = text;
+            m_Values.Live.Set(key, text);
+            m_Values.Changes[key] = text;
             if (!IsWritable())
             {
                 return;
@@ -258,9 +222,9 @@ public sealed partial class SqlitePrefsStore : IPrefsStore, IDisposable
                 CommitOne(m_Connection!, key, text);
 
                 // A wipe still waiting would delete the row again: the key stays pending for it.
-                if (!m_DeleteAllPending)
+                if (!m_Values.WipePending)
                 {
-                    m_Pending.Remove(key);
+                    m_Values.Changes.Remove(key);
                 }
 
                 Saved();
@@ -279,7 +243,7 @@ public sealed partial class SqlitePrefsStore : IPrefsStore, IDisposable
         {
             if (!m_Disposed)
             {
-                m_Failures.Closed(m_Pending.Count + (m_DeleteAllPending ? 1 : 0));
+                m_Failures.Closed(m_Values.Changes.Count + (m_Values.WipePending ? 1 : 0));
             }
 
             m_Disposed = true;
@@ -290,30 +254,18 @@ public sealed partial class SqlitePrefsStore : IPrefsStore, IDisposable
         }
     }
 
-    private void Set(string key, PrefValue value)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        lock (m_Lock)
-        {
-            if (m_Live.Set(key, value))
-            {
-                m_Pending[key] = value;
-            }
-        }
-    }
-
     private void Commit(SqliteConnection connection)
     {
         var commands = CommandsFor(connection);
         commands.Begin();
         try
         {
-            if (m_DeleteAllPending)
+            if (m_Values.WipePending)
             {
                 commands.DeleteAll();
             }
 
-            foreach (var (name, change) in m_Pending)
+            foreach (var (name, change) in m_Values.Changes)
             {
                 if (change is { } value)
                 {
@@ -371,6 +323,6 @@ public sealed partial class SqlitePrefsStore : IPrefsStore, IDisposable
     {
         m_Trouble = e is SqliteException sqlite && IsLockFailure(sqlite) ? StoreTrouble.InUse : TroubleOf(e);
         var kind = e is SqliteException code ? "SQLite error " + code.SqliteErrorCode.ToString(CultureInfo.InvariantCulture) : e.GetType().Name;
-        m_Failures.Failed(kind, $"{Describe(m_Trouble)}: {e.Message}", m_Pending.Count);
+        m_Failures.Failed(kind, $"{Describe(m_Trouble)}: {e.Message}", m_Values.Changes.Count);
     }
 }
